@@ -1,0 +1,15 @@
+namespace Homestretch;
+
+/// <summary>The game's scenes and the scripts each one runs.</summary>
+public static class GameScenes
+{
+    public const string Logo = "Logo";
+    public const string StartUp = "StartUp";
+
+    public static void Register(SceneRegistry r)
+    {
+        r.RegisterScripts(Logo, () => new SceneScript[] { new LogoScrF() });
+        r.RegisterScripts(StartUp, () => new SceneScript[] { });
+        r.Alias("Startup", StartUp);
+    }
+}

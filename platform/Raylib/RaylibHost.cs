@@ -1,0 +1,1 @@
+namespace Homestretch.Platform.RaylibHost;
