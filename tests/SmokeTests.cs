@@ -1,5 +1,6 @@
 namespace Homestretch.Tests;
 
+[Collection(StaticStateCollection.Name)]
 public class SmokeTests
 {
     [Fact]
