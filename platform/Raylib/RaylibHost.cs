@@ -16,6 +16,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     bool _windowOpen;
     bool _wasMinimised;
     bool _heldSeen;
+    X11RawButtons? _raw;
     string? _pendingCapture;
     bool _captureOk;
 
@@ -63,6 +64,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         Raylib.SetTargetFPS(60);
         _audio.Open();
         _gui.Open();
+        _raw = X11RawButtons.TryOpen();
         return true;
     }
 
@@ -101,8 +103,16 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         int touches = Raylib.GetTouchPointCount();
-        // A touchpad tap can press and release between two polls: raylib then shows a release
-        // without a press (or neither edge, but a held state that never appeared). Deliver both.
+        // A touchpad tap can press and release between two polls, which raylib's frame-to-frame
+        // button state never shows. Where the X server's own button events are there, they decide.
+        if (_raw != null)
+        {
+            _raw.Poll();
+            bool inside = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
+            pressed = inside && _raw.Presses > 0;
+            // A release ends a press that started here, wherever the pointer went.
+            released = _raw.Releases > 0 && (pressed || _heldSeen || inside);
+        }
         if (released && !_heldSeen && !pressed) pressed = true;
         if (pressed && !down && !released) released = true;
         if (pressed) { p.PressedThisFrame = true; p.PressPosition = p.Position; p.FirstTouchPhase = TouchPhase.Began; }
@@ -145,6 +155,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         _renderer.Dispose();
         _gui.Dispose();
         _audio.Dispose();
+        _raw?.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
     }
