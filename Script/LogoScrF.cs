@@ -8,8 +8,11 @@ public class LogoScrF : SceneScript
 
     public override void SceneStart()
     {
+        PubF.gScreenRect = new ScreenRect(0, 0, DeviceInfo.screenWidth, DeviceInfo.screenHeight);
+        PubF.PlatformSetup();
         lLogoInterval = 100;
         TexLogo2 = ResourceLibrary.LoadPicture("Logo2");
+        PubF.LoadPublicTexture();
     }
 
     public override void GuiPass()

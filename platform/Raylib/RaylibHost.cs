@@ -1,1 +1,166 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
 namespace Homestretch.Platform.RaylibHost;
+
+/// <summary>
+/// The desktop host: a resizable raylib window, textures uploaded on first draw, labels in the
+/// bundled fonts, meshes drawn in a mirrored (right-handed) world, two-channel sound.
+/// </summary>
+public sealed unsafe class RaylibHost : Host, IDisposable
+{
+    readonly RaylibGui _gui;
+    readonly RaylibAudio _audio;
+    readonly Renderer3D _renderer;
+    bool _windowOpen;
+    bool _wasMinimised;
+    bool _heldSeen;
+    X11RawButtons? _raw;
+    string? _pendingCapture;
+    bool _captureOk;
+
+    public RaylibHost(IPreferenceBackend prefs, string dataFolder, string assetsFolder)
+        : base(prefs, dataFolder)
+    {
+        _gui = new RaylibGui(Path.Combine(assetsFolder, "fonts"));
+        _audio = new RaylibAudio();
+        _renderer = new Renderer3D(_gui);
+        AddLogSink(Console.WriteLine);
+    }
+
+    public override int ScreenWidth => _windowOpen ? Raylib.GetScreenWidth() : 1280;
+    public override int ScreenHeight => _windowOpen ? Raylib.GetScreenHeight() : 720;
+    internal override IGuiBackend GuiBackend => _gui;
+    internal override IAudioBackend AudioBackend => _audio;
+    internal override ITextMeasure TextMeasure => _gui;
+
+    /// <summary>Whether a display is there to open a window on.</summary>
+    public static bool DisplayAvailable(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return true;
+        why = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session, or xvfb-run)";
+        return false;
+    }
+
+    /// <summary>Opens the window; false (logged) when it could not be opened.</summary>
+    public bool OpenWindow(int width = 1280, int height = 720, string title = "Homestretch")
+    {
+        if (!DisplayAvailable(out var why)) { DebugLog.Log(why); return false; }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            DebugLog.Log("The window could not be opened (no usable display or OpenGL driver).");
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        _audio.Open();
+        _gui.Open();
+        _raw = X11RawButtons.TryOpen();
+        return true;
+    }
+
+    /// <summary>Runs frames until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        {
+            bool minimised = Raylib.IsWindowMinimized();
+            if (minimised != _wasMinimised)
+            {
+                _wasMinimised = minimised;
+                NotifyPause();
+            }
+            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            Frame(dt);
+        }
+        NotifyQuit();
+    }
+
+    /// <summary>Writes the next frame as a PNG file (smoke tests, screenshots).</summary>
+    public void CaptureNextFrame(string path) => _pendingCapture = path;
+
+    internal override bool CaptureScreen(string path)
+    {
+        _pendingCapture = path;
+        return true;
+    }
+
+    protected override void PollInput()
+    {
+        var p = Pointer;
+        var pos = Raylib.GetMousePosition();
+        p.Position = new Vec2(pos.X, pos.Y);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        int touches = Raylib.GetTouchPointCount();
+        // A touchpad tap can press and release between two polls, which raylib's frame-to-frame
+        // button state never shows. Where the X server's own button events are there, they decide.
+        if (_raw != null)
+        {
+            _raw.Poll();
+            bool inside = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
+            pressed = inside && _raw.Presses > 0;
+            // A release ends a press that started here, wherever the pointer went.
+            released = _raw.Releases > 0 && (pressed || _heldSeen || inside);
+        }
+        if (released && !_heldSeen && !pressed) pressed = true;
+        if (pressed && !down && !released) released = true;
+        if (pressed) { p.PressedThisFrame = true; p.PressPosition = p.Position; p.FirstTouchPhase = TouchPhase.Began; }
+        if (released) { p.ReleasedThisFrame = true; p.ReleasePosition = p.Position; p.FirstTouchPhase = TouchPhase.Ended; }
+        var delta = Raylib.GetMouseDelta();
+        if (down && !pressed && (delta.X != 0 || delta.Y != 0)) { p.FirstTouchPhase = TouchPhase.Moved; p.FirstTouchDeltaY = -delta.Y; }
+        p.Held = down;
+        p.TouchCount = Math.Max(touches, down ? 1 : 0);
+        _heldSeen = down;
+    }
+
+    protected override void BeginRender()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _gui.BeginFrame();
+    }
+
+    protected override void Render3D(Scene scene) => _renderer.Render(scene);
+
+    protected override void EndRender()
+    {
+        _gui.Flush();
+        if (_pendingCapture != null)
+        {
+            var path = _pendingCapture;
+            _pendingCapture = null;
+            var img = Raylib.LoadImageFromScreen();
+            _captureOk = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            if (!_captureOk) DebugLog.Log("Screen capture failed: " + path);
+        }
+        Raylib.EndDrawing();
+        _gui.CollectUnused();
+    }
+
+    public void Dispose()
+    {
+        if (!_windowOpen) return;
+        _renderer.Dispose();
+        _gui.Dispose();
+        _audio.Dispose();
+        _raw?.Dispose();
+        Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+
+    internal static Color ToColor(RgbaColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255), 0, 255));
+}
