@@ -241,8 +241,18 @@ public class RaceCardStoreTests
         StartupF.getUserInputFromPP();
     }
 
-    [Fact]
-    public void WholeMeeting_RoundTripsThroughTheStore()
+    [Theory]
+    [InlineData("")]
+    [InlineData("sv-SE")]   // a decimal comma and a minus sign of its own
+    public void WholeMeeting_RoundTripsThroughTheStore(string culture)
+    {
+        var savedCulture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+        try { RoundTrip(); }
+        finally { System.Globalization.CultureInfo.CurrentCulture = savedCulture; }
+    }
+
+    void RoundTrip()
     {
         FillMeeting();
         Assert.Equal(3, StartupF.gNoofRace);
