@@ -1,0 +1,190 @@
+using System.Net.Sockets;
+using Homestretch.RaceCardServer;
+
+namespace Homestretch.Tests;
+
+/// <summary>The download client: requests, the attempt rule and messages, and a whole download end to end.</summary>
+[Collection(StaticStateCollection.Name)]
+public class RaceCardDownloadTests : IDisposable
+{
+    public void Dispose() => NetF.ResetForTests();
+
+    static Func<Socket, Task> Behaviour(string name) => name switch
+    {
+        "early" => async s => { await Task.Delay(10); s.Close(); },
+        "junk" => async s => { await LoopbackServer.Send(s, "X99~nonsense~|"); await Task.Delay(100); },
+        _ => async s => await Task.Delay(Timeout.Infinite),
+    };
+
+    static void HoldACard()
+    {
+        StartupF.gStrNo = 5;
+        StartupF.gStrEngVenue = "Happy Valley";
+        PreferenceStore.SetInt("StrNo", 5);
+    }
+
+    /// <summary>Starts the download screen's first request at once on the given port.</summary>
+    static void SendFirstRequest(StartupF sf, int port)
+    {
+        sf.StartRefresh();
+        sf.lAfterSecDownload = 0;
+        sf.lPortNo = port;
+        sf.getDataFromServer();
+    }
+
+    [Theory]
+    [InlineData("refused", 1, false)]
+    [InlineData("early", 2, true)]
+    [InlineData("silent", 2, true)]
+    [InlineData("junk", 2, true)]
+    public void FailedAttemptsEndInTheirMessage(string behaviour, int msgNo, bool cardCleared)
+    {
+        var (host, driver) = DownloadSetup.Scene();
+        HoldACard();
+        using var server = new LoopbackServer(Behaviour(behaviour));
+        int port = behaviour == "refused" ? LoopbackServer.ClosedPort() : server.Port;
+        host.FrameMs = 100;
+
+        SendFirstRequest(driver.Menu, port);
+        Assert.True(NetPump.Until(host, () => StartupF.gStartupScreen != 3, 20000));
+
+        Assert.Equal(4, StartupF.gStartupScreen);
+        Assert.Equal(msgNo, driver.Menu.lMsgNo);
+        Assert.False(StartupF.gDataArrived);
+        Assert.Equal(cardCleared ? 0 : 5, StartupF.gStrNo);
+        Assert.Equal(5, PreferenceStore.GetInt("StrNo"));                     // the stored card stays for the next start
+        if (behaviour != "junk")
+        {
+            Assert.Contains(host.Log, l => l == "Trail:3");
+            Assert.DoesNotContain(host.Log, l => l == "Trail:4");
+        }
+        if (behaviour is "early" or "silent") Assert.Equal(3, server.Connections);
+    }
+
+    [Fact]
+    public void ATipRequestIsRetriedOnTheRaceCardServer()
+    {
+        var (host, driver) = DownloadSetup.Scene();
+        var log = new List<string>();
+        var o = new ServerOptions();
+        using var _ = new Disposer(DownloadSetup.Server(log, o));
+        var sf = driver.Menu;
+        StartupF.gStartupScreen = 3;
+        StartupF.gDefaultIPAddress = "127.0.0.1";
+        StartupF.gIPAddress1 = "127.0.0.2";      // the tips server answers nothing on this port
+        sf.lPortNo = o.PortBase + 6;
+        sf.lDownloadTipNoStr = "3~";
+        sf.lDownloadNoofTipNo = 1;
+
+        sf.getSystemTipFromServer();
+        Assert.True(NetPump.Until(host, () => StartupF.gStartupScreen != 3, 10000));
+
+        Assert.Equal(1, StartupF.gStartupScreen);
+        Assert.Contains(host.Log, l => l == "Trail:1");
+        Assert.Equal("Form Guide", StartupF.gSysTipEName[3]);
+        Assert.Equal("狀態分析", StartupF.gSysTipCName[3]);
+        Assert.StartsWith("261227~Form Guide~", PreferenceStore.GetString("SystemTip_3"));
+        Assert.Single(log);
+    }
+
+    [Theory]
+    [InlineData(1, "A1")]
+    [InlineData(2, "A2")]
+    [InlineData(3, "P")]
+    [InlineData(0, "P")]
+    public void TheRaceCardRequestNamesTheDeviceClassAndARandomInstallId(int device, string tag)
+    {
+        var (host, driver) = DownloadSetup.Scene();
+        PubF.gDevice = device;
+        host.Device.Model = "Pixel~7|Pro/X";
+        var sf = driver.Menu;
+        sf.lPortNo = 1;
+        sf.getDataFromServer();
+        var first = sf.lLastSendData;
+        sf.getDataFromServer();
+
+        var id = PreferenceStore.GetString(StartupF.InstallIdKey);
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal($"J02F~3.02~{tag}~Pixel7ProX/{id}~~~0~|", first);
+        Assert.Equal(first, sf.lLastSendData);                                // made once, then kept
+        PubF.gDevice = 0;
+    }
+
+    [Theory]
+    [InlineData("", "127.0.0.1")]
+    [InlineData("racecard.example.org", "racecard.example.org")]
+    [InlineData("10.0.0.5", "10.0.0.5")]
+    [InlineData("bad host;", "127.0.0.1")]
+    public void TheServerAddressIsASetting(string stored, string used)
+    {
+        DownloadSetup.Scene();
+        if (stored.Length > 0) PreferenceStore.SetString(StartupF.ServerAddressKey, stored);
+        Assert.Equal(used, StartupF.getRaceCardServerFromPP());
+    }
+
+    [Fact]
+    public void AWholeDownloadFillsTheStoreAndTheCardComesBackAfterARestart()
+    {
+        var prefs = new MemoryPreferences();
+        var (host, driver) = DownloadSetup.Scene(prefs);
+        var log = new List<string>();
+        var options = new ServerOptions();
+        using var _ = new Disposer(DownloadSetup.Server(log, options));
+        var sf = driver.Menu;
+        sf.lPortBase = options.PortBase;
+        var shaTin = DownloadSetup.Meetings().First(m => m.Name == "shatin");
+        var bars = new List<float>();
+
+        sf.StartRefresh();
+        Assert.True(NetPump.Until(host, () => { bars.Add(sf.lDownloadingBarPer); return StartupF.gStartupScreen != 3; }, 30000));
+
+        Assert.Equal(1, StartupF.gStartupScreen);
+        Assert.Empty(host.Exceptions);
+        Assert.Equal(1 + 10 + 10, log.Count);                                 // the meeting, ten races, ten tips
+        Assert.Equal(bars.OrderBy(b => b), bars);                             // the bar only grows
+        Assert.InRange(bars.Max(), 98, 100);
+        Assert.Equal(261227, PreferenceStore.GetInt("StrNo"));
+        for (int r = 1; r <= 10; r++)
+        {
+            Assert.StartsWith($"{r}~261227~", PreferenceStore.GetString("RacInfo_" + r));
+            for (int n = 1; n <= 14; n++) Assert.StartsWith("261227~" + r + "~" + n + "~", PreferenceStore.GetString($"SRunner_{r}_{n}"));
+        }
+        for (int k = 1; k <= 10; k++) Assert.StartsWith("261227~", PreferenceStore.GetString("SystemTip_" + k));
+        int saves = prefs.SaveCount;
+
+        // A second refresh after the server moved on to the Happy Valley meeting replaces the card.
+        options.CurrentMeeting = "happyvalley";
+        sf.StartRefresh();
+        Assert.True(NetPump.Until(host, () => StartupF.gStartupScreen != 3, 30000));
+        Assert.Equal(1, StartupF.gStartupScreen);
+        Assert.True(prefs.SaveCount > saves);
+        Assert.Equal(261230, StartupF.gStrNo);
+        Assert.Equal(9, StartupF.gNoofRace);
+        Assert.StartsWith("0~0~", PreferenceStore.GetString("RacInfo_10"));   // the tenth race of the old card emptied
+        Assert.Equal("", StartupF.gSysTipEName[5]);                           // the new meeting lists four tips
+
+        // Restart: a new host on the same store reads the card back.
+        var hv = DownloadSetup.Meetings().First(m => m.Name == "happyvalley");
+        NetF.ResetForTests();
+        StartupF.ResetForTests();
+        var restarted = new HeadlessHost(preferences: prefs);
+        restarted.Install();
+        StartupF.getRaceInfoFromPP();
+        StartupF.getSystemTipsFromPP();
+        StartupF.getUserInputFromPP();
+        Assert.Equal(261230, StartupF.gStrNo);
+        Assert.Equal("跑馬地", StartupF.gStrChiVenue);
+        Assert.Equal(9, StartupF.gNoofRace);
+        Assert.True(StartupF.CheckRaceCardInfo());
+        Assert.Equal(hv.Races[8].Runners[13].CName, StartupF.gSRunHorCName[9, 14]);
+        Assert.Equal(hv.Races[8].Runners[13].Draw, StartupF.gSRunDraw[9, 14]);
+        Assert.Equal(hv.Tips[3].CName, StartupF.gSysTipCName[4]);
+        Assert.Equal(hv.Tips[3].Races["2"], StartupF.gSysTipRace[4, 2]);
+        Assert.NotEqual(shaTin.Races[0].Runners[0].EName, StartupF.gSRunHorEName[1, 1]);
+    }
+
+    sealed class Disposer(Homestretch.RaceCardServer.RaceCardServer server) : IDisposable
+    {
+        public void Dispose() => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
