@@ -8,7 +8,7 @@ public class NetFTests
     static Func<Socket, Task> Behaviour(string name, LoopbackServer? self = null) => name switch
     {
         "answer" => async s => { await Read(s); await LoopbackServer.Send(s, "J03~~1~|"); },
-        "slow" => async s => { await Read(s); await Task.Delay(400); await LoopbackServer.Send(s, "J03~~1~|"); },
+        "slow" => async s => { await Read(s); await Task.Delay(150); await LoopbackServer.Send(s, "J03~~1~|"); },
         "chunks" => async s =>
         {
             await Read(s);

@@ -94,7 +94,10 @@ public sealed class BlockingListener : IDisposable
 
 public static class NetPump
 {
-    /// <summary>Steps frames, giving the network threads real time between them, until the condition holds.</summary>
+    /// <summary>
+    /// Steps frames, giving the network threads real time between them, until the condition holds.
+    /// A frame takes at least 1 ms of real time, so 6 s of frame time last at least 360 ms.
+    /// </summary>
     public static bool Until(HeadlessHost host, Func<bool> done, int maxMs = 5000)
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();

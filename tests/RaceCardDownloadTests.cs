@@ -43,7 +43,6 @@ public class RaceCardDownloadTests : IDisposable
         HoldACard();
         using var server = new LoopbackServer(Behaviour(behaviour));
         int port = behaviour == "refused" ? LoopbackServer.ClosedPort() : server.Port;
-        host.FrameMs = 100;
 
         SendFirstRequest(driver.Menu, port);
         Assert.True(NetPump.Until(host, () => StartupF.gStartupScreen != 3, 20000));
