@@ -68,7 +68,8 @@ public class NetFTests
         Assert.True(NetPump.Until(host, () => NetPump.Done));
         Assert.Equal(NetF.ConnectFailed, NetF.gNetError);
         Assert.True(NetF.gNetFinish);
-        Assert.Contains(host.Log, l => l.StartsWith("Connection Error=0", StringComparison.Ordinal));
+        // The thread logs its failure right after closing the exchange.
+        Assert.True(NetPump.Until(host, () => { lock (host.Log) return host.Log.Any(l => l.StartsWith("Connection Error=0", StringComparison.Ordinal)); }));
     }
 
     [Fact]

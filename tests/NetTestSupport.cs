@@ -122,5 +122,8 @@ public static class NetPump
         return host;
     }
 
+    /// <summary>A copy of the log (network threads append to it).</summary>
+    public static List<string> LogOf(HeadlessHost host) { lock (host.Log) return host.Log.ToList(); }
+
     public static bool Done => NetF.gNetError > 0 || (NetF.gNetStatus == 0 && NetF.gNetFinish);
 }

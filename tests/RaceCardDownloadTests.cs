@@ -54,8 +54,8 @@ public class RaceCardDownloadTests : IDisposable
         Assert.Equal(5, PreferenceStore.GetInt("StrNo"));                     // the stored card stays for the next start
         if (behaviour != "junk")
         {
-            Assert.Contains(host.Log, l => l == "Trail:3");
-            Assert.DoesNotContain(host.Log, l => l == "Trail:4");
+            Assert.Contains(NetPump.LogOf(host), l => l == "Trail:3");
+            Assert.DoesNotContain(NetPump.LogOf(host), l => l == "Trail:4");
         }
         if (behaviour is "early" or "silent") Assert.Equal(3, server.Connections);
     }
@@ -79,7 +79,7 @@ public class RaceCardDownloadTests : IDisposable
         Assert.True(NetPump.Until(host, () => StartupF.gStartupScreen != 3, 10000));
 
         Assert.Equal(1, StartupF.gStartupScreen);
-        Assert.Contains(host.Log, l => l == "Trail:1");
+        Assert.Contains(NetPump.LogOf(host), l => l == "Trail:1");
         Assert.Equal("Form Guide", StartupF.gSysTipEName[3]);
         Assert.Equal("狀態分析", StartupF.gSysTipCName[3]);
         Assert.StartsWith("261227~Form Guide~", PreferenceStore.GetString("SystemTip_3"));

@@ -115,7 +115,7 @@ public class RaceCardParserTests : IDisposable
         Assert.StartsWith("J03~1~~|", _sf.lLastSendData);                    // then the first listed tip
         Assert.Equal(14, Enumerable.Range(1, 14).Count(n => StartupF.gSRunStrNo[5, n] == 261227));
         Assert.Equal(0, StartupF.gSRunStrNo[1, 1]);                           // unflagged races are not fetched
-        Assert.Contains(_host.Log, l => l == "Finished");
+        Assert.Contains(NetPump.LogOf(_host), l => l == "Finished");
     }
 
     [Fact]
@@ -271,7 +271,7 @@ public class RaceCardParserTests : IDisposable
                 break;
             case "hosts":
                 Assert.Equal("127.0.0.1", StartupF.gIPAddress1);
-                Assert.Contains(_host.Log, l => l.Contains("no usable tips server", StringComparison.Ordinal));
+                Assert.Contains(NetPump.LogOf(_host), l => l.Contains("no usable tips server", StringComparison.Ordinal));
                 break;
             case "flags":
                 Assert.Equal(1, StartupF.gStartupScreen);
