@@ -8,7 +8,6 @@ public partial class StartupF : SceneScript
     /// <summary>The race-card server the game talks to (a setting; <c>tools/RaceCardServer</c> answers on it).</summary>
     public const string RaceCardServerHost = "127.0.0.1";
 
-    public static int gShowHowToPlay;
 
     // Scene state, new at every load.
     public float lPressHold;
@@ -86,8 +85,11 @@ public partial class StartupF : SceneScript
                 gOldStrNo = gStrNo;
                 gOldStrPubDate = gStrPubDate;
             }
-            // The how-to-play overlay is not drawn yet, so it never blocks the menu.
-            gShowHowToPlay = 0;
+            if (gShowHowToPlay == 1)
+            {
+                LoadHowToPlayTexture();
+                gHowToPlayStep = 1;
+            }
             LoadPublicTexture();
             gStartupFirstLoad = false;
             DebugLog.Log("Start 1");
@@ -137,7 +139,8 @@ public partial class StartupF : SceneScript
 
     public void LoadPrivateTexture()
     {
-        Texselect_mode = ResourceLibrary.LoadPicture(RunV.gLang == 2 ? "select_mode_CHI" : "select_mode_ENG");
+        ReloadTextureDependLang();
+        LoadSettingTexture();
         Texracing_mode_light = ResourceLibrary.LoadPicture("racing_mode_light");
         Texinfo_refresh_light = ResourceLibrary.LoadPicture("info_refresh_light");
         Texsetting_light = ResourceLibrary.LoadPicture("setting_light");
@@ -161,6 +164,7 @@ public partial class StartupF : SceneScript
         ButMessageQuit = PubF.ARect(945, 210, 60, 60);
         ButHowToPlayClose = PubF.ARect(1222, 0, 58, 66);
         ButHowToPlayClick = PubF.ARect(873, 209, 50, 50);
+        Init_SettingButton();
     }
 
     public override void GuiPass()
@@ -176,6 +180,8 @@ public partial class StartupF : SceneScript
         DisplayRaceInfo();
         switch (gStartupScreen)
         {
+            case 2: DrawSetting(); break;
+            case 3: DrawDownloading(); break;
             case 4: DrawMessage(); break;
             case 5:
                 DrawLoadingBar();
@@ -186,6 +192,7 @@ public partial class StartupF : SceneScript
                 }
                 break;
         }
+        if (gStartupScreen == 1 && gShowHowToPlay == 1) DrawHowToPlay();
         DrawButtonShine();
         if (lPressHold > 0)
         {
@@ -263,6 +270,7 @@ public partial class StartupF : SceneScript
         }
         isPress = false;
         if (gStartupScreen == 1) MenuInput();
+        else if (gStartupScreen == 2) SettingInput();
         else if (gStartupScreen == 4 && Up(ButMessageQuit, "ButMessageQuit"))
         {
             lPressHold = 1000;
@@ -275,8 +283,27 @@ public partial class StartupF : SceneScript
 
     void MenuInput()
     {
+        bool tutorial = gShowHowToPlay == 1;
+        if (tutorial)
+        {
+            if (Up(ButHowToPlayClick, "ButHowToPlayClick"))
+            {
+                isPress = true;
+                gDefaultHowToPlay = gDefaultHowToPlay == 0 ? 1 : 0;
+                SaveDefaultHowToPlay();
+                return;
+            }
+            if (Up(ButHowToPlayClose, "ButHowToPlayClose"))
+            {
+                isPress = true;
+                ClearHowToPlayTexture();
+                gShowHowToPlay = 0;
+                Click();
+                return;
+            }
+        }
         bool noticeHeld = !string.IsNullOrEmpty(gEndDateEMsg);
-        if (!noticeHeld)
+        if (!tutorial && !noticeHeld)
         {
             if (Up(ButRacingMode, "RacingMode")) { isPress = true; Click(); EnterRacing(); return; }
             if (Over(ButRacingMode)) { isPress = true; Light(Texracing_mode_light, 329, 140); return; }
@@ -293,7 +320,7 @@ public partial class StartupF : SceneScript
             return;
         }
         if (Over(ButTutorialMode)) { isPress = true; Light(Texracing_mode_light, 329, 396); return; }
-        if (!PubF.gIOSDevice)
+        if (!PubF.gIOSDevice && !tutorial)
         {
             if (Up(ButQuit, "ButQuit")) { isPress = true; Click(); DeviceInfo.Quit(); return; }
             if (Over(ButQuit))
@@ -303,6 +330,54 @@ public partial class StartupF : SceneScript
                 DrawTagMouseOver((int)ButQuit.x, (int)ButQuit.y, "Quit", "離開");
                 return;
             }
+        }
+        if (tutorial) return;
+        if (Up(ButHowClick, "ButHowClick"))
+        {
+            isPress = true;
+            LoadHowToPlayTexture();
+            gShowHowToPlay = 1;
+            gHowToPlayStep = 1;
+            Click();
+            return;
+        }
+        if (Over(ButHowClick))
+        {
+            isPress = true;
+            Light(Texhow_light, 29, 651);
+            DrawTagMouseOver((int)ButHowClick.x + (int)PubF.ALeft(530), (int)ButHowClick.y, "How To Play", "點樣玩");
+            return;
+        }
+        if (Up(ButinfoRefreshLight, "infoRefreshLight"))
+        {
+            isPress = true;
+            StartRefresh();
+            Click();
+            return;
+        }
+        if (Over(ButinfoRefreshLight))
+        {
+            isPress = true;
+            Light(Texinfo_refresh_light, 978, 652);
+            DrawTagMouseOver((int)ButinfoRefreshLight.x, (int)ButinfoRefreshLight.y, "Refresh Racecard", "更新排位表");
+            return;
+        }
+        if (Up(ButSettingLight, "SettingLight"))
+        {
+            isPress = true;
+            lNewLang = RunV.gLang;
+            lNewStopSound = SoundF.gStopSound;
+            lNewHDSD = gHDSD;
+            lNewRandomJockey = gRandomJockey;
+            gStartupScreen = 2;
+            Click();
+            return;
+        }
+        if (Over(ButSettingLight))
+        {
+            isPress = true;
+            Light(Texsetting_light, 1161, 660);
+            DrawTagMouseOver((int)ButSettingLight.x, (int)ButSettingLight.y, "Setting", "設定");
         }
     }
 
@@ -323,6 +398,7 @@ public partial class StartupF : SceneScript
 
     void PauseOrQuit()
     {
+        NetF.NetClose();
         Init();
     }
 }
