@@ -1,0 +1,382 @@
+using System.Collections;
+
+namespace Homestretch;
+
+/// <summary>
+/// The race-card download: the count-down of the download screen, the race-card request J02F and
+/// the system tip requests J03, the attempt rule, the dispatch of each reply and the progress bar.
+/// The race-card reply J02 is parsed by the routine in StartupF.Parser.cs.
+/// </summary>
+public partial class StartupF
+{
+    /// <summary>Device class tags sent in the race-card request.</summary>
+    public const string TagA1 = "A1";
+    public const string TagA2 = "A2";
+    public const string TagP = "P";
+
+    /// <summary>Preference key of the race-card server's address (a setting; default 127.0.0.1).</summary>
+    public const string ServerAddressKey = "RaceCardServer";
+    /// <summary>Preference key of the random identifier this installation sends as its device id.</summary>
+    public const string InstallIdKey = "InstallId";
+
+    /// <summary>Ports of a download: base + 1..5 for its first request, base + the meeting's offset after it.</summary>
+    internal static int gPortBase = 11000;
+    /// <summary>Attempts of one request before the download gives up.</summary>
+    internal const int MaxConnectionTrial = 3;
+    const float RequestTimeout = 6f;
+
+    // ---- Download state of this start-up scene ----
+    /// <summary>Count-down before the first request, seconds; the refresh control sets 5.</summary>
+    public float lAfterSecDownload;
+    /// <summary>Progress bar, percent 0..100.</summary>
+    public float lDownloadingBarPer;
+    /// <summary>Angle of the turning download sign, degrees.</summary>
+    public float lSignRotateAngle;
+    /// <summary>The whole race card is requested.</summary>
+    public bool lgetAllData;
+    public bool lFastDownload;
+    /// <summary>TCP port of the download's requests.</summary>
+    public int lPortNo;
+    /// <summary>Race number of the next J02F: 0 the meeting page, then the race whose flag is handled.</summary>
+    public int lDownloadRacNo;
+    /// <summary>Race update flags not yet handled.</summary>
+    public string lDownloadRacNoStr = "";
+    /// <summary>Tip numbers still to fetch, each followed by "~".</summary>
+    public string lDownloadTipNoStr = "";
+    public int lDownloadNoofTipNo;
+    public int lDownloadCurTipNo;
+    /// <summary>Tip number of the pending J03.</summary>
+    public int lDownloadTipNo;
+    /// <summary>The last request sent; a retry sends it again.</summary>
+    public string lLastSendData = "";
+    /// <summary>Failed attempts of the pending request.</summary>
+    public int lConnectionTrial;
+    /// <summary>Menu message shown on the message screen.</summary>
+    public int lMsgNo;
+    /// <summary>The server's download link of an update notice (message 5).</summary>
+    public string lDownloadLink = "";
+    /// <summary>The race card being received belongs to a new meeting.</summary>
+    public bool lClearRecord;
+
+    /// <summary>
+    /// Bumped by every refresh; a parser routine of an earlier download sees the change (or the menu
+    /// leaving the download screen) and ends at its next step.
+    /// </summary>
+    internal int lDownloadSerial;
+
+    // Pictures of the download screen.
+    public Picture? Texdownloading;
+    public Picture? Texdownloading_sign;
+    public Picture? Texinfo_refresh_box;
+    public Picture? Texloading_bar;
+    public Picture? Texloading_bar_bg;
+
+    // ---------------------------------------------------------------- settings
+
+    /// <summary>The race-card server's address from the settings; the default when none or a bad one is stored.</summary>
+    public static string getRaceCardServerFromPP()
+    {
+        var stored = PreferenceStore.GetString(ServerAddressKey, "");
+        if (stored.Length == 0) return DefaultServerAddress;
+        if (NetF.isValidHost(stored)) return stored;
+        DebugLog.Log("Race-card server setting is not a host name or address; using " + DefaultServerAddress);
+        return DefaultServerAddress;
+    }
+
+    /// <summary>This installation's identifier: random, made on first use and kept in the preference store.</summary>
+    public static string getInstallId()
+    {
+        var id = PreferenceStore.GetString(InstallIdKey, "");
+        if (id.Length == 32 && id.All(Uri.IsHexDigit)) return id;
+        id = Guid.NewGuid().ToString("N");
+        PreferenceStore.SetString(InstallIdKey, id);
+        PreferenceStore.Save();
+        return id;
+    }
+
+    /// <summary>The device model as it may travel in a field: no separators, markers or slashes.</summary>
+    internal static string CleanDeviceModel(string? model)
+    {
+        if (string.IsNullOrEmpty(model)) return "";
+        var chars = model.Where(c => c != '~' && c != '|' && c != '/').ToArray();
+        return PubF.Left(new string(chars), 64);
+    }
+
+    /// <summary>The device class tag of the device profile.</summary>
+    public static string DeviceClassTag() => PubF.gDevice switch { 1 => TagA1, 2 => TagA2, _ => TagP };
+
+    // ---------------------------------------------------------------- refresh
+
+    /// <summary>
+    /// What the refresh control starts: the held tips emptied in memory, the download screen with a
+    /// 5 s count-down and an empty bar, the whole card requested.
+    /// </summary>
+    public void StartRefresh()
+    {
+        lDownloadSerial++;
+        gStartupScreen = 3;
+        lDownloadingBarPer = 0;
+        lAfterSecDownload = 5;
+        lgetAllData = true;
+        lFastDownload = false;
+        lDownloadRacNo = 0;
+        lDownloadRacNoStr = "";
+        lDownloadTipNoStr = "";
+        lDownloadNoofTipNo = 0;
+        lDownloadCurTipNo = 0;
+        lConnectionTrial = 0;
+        gDataArrived = false;
+        ClearTips();
+    }
+
+    /// <summary>True while the download that started routine <paramref name="serial"/> is still the one shown.</summary>
+    internal bool DownloadGoesOn(int serial) => serial == lDownloadSerial && gStartupScreen == 3;
+
+    // ---------------------------------------------------------------- download screen
+
+    /// <summary>The download screen, each GUI pass while the menu shows it.</summary>
+    public void DrawDownloading()
+    {
+        var menuTint = GuiCanvas.color;
+        GuiCanvas.color = new RgbaColor(1, 1, 1, 1);
+        if (lAfterSecDownload > 0)
+        {
+            lAfterSecDownload -= FrameTime.deltaTime;
+            lDownloadingBarPer = 40 - lAfterSecDownload * 40 / 5;
+            if (lAfterSecDownload <= 0)
+            {
+                lDownloadingBarPer = 40;
+                lDownloadRacNo = 0;
+                lPortNo = gPortBase + 1 + (int)PubF.Int(5 * RandomSource.value);
+                getDataFromServer();
+            }
+        }
+        if (gDataArrived) DataArrived();
+        DrawDownloadScreen();
+        GuiCanvas.color = menuTint;
+    }
+
+    /// <summary>
+    /// Draws the download screen in the 1280 x 720 design space, x centred: the box, the turning sign,
+    /// the "downloading" words and the progress bar.
+    /// </summary>
+    public void DrawDownloadScreen()
+    {
+        Texinfo_refresh_box ??= ResourceLibrary.LoadPicture("info_refresh_box");
+        Texdownloading_sign ??= ResourceLibrary.LoadPicture("downloading_sign");
+        Texloading_bar ??= ResourceLibrary.LoadPicture("loading_bar");
+        Texloading_bar_bg ??= ResourceLibrary.LoadPicture("loading_bar_bg");
+        string words = RunV.gLang == 2 ? "downloading_CHI" : "downloading_ENG";
+        if (Texdownloading == null || Texdownloading.name != words) Texdownloading = ResourceLibrary.LoadPicture(words);
+
+        DrawCentred(Texinfo_refresh_box, 340);
+
+        if (Texdownloading_sign != null)
+        {
+            lSignRotateAngle -= 120 * FrameTime.deltaTime;
+            float w = Texdownloading_sign.width, h = Texdownloading_sign.height;
+            var pivot = new Vec2(ScreenX(888), ScreenY(400));
+            GuiCanvas.RotateAroundPivot(lSignRotateAngle, pivot);
+            GuiCanvas.DrawPicture(new ScreenRect(ScreenX(888 - w / 2), ScreenY(400 - h / 2), ScreenW(w), ScreenH(h)), Texdownloading_sign);
+            GuiCanvas.RotateAroundPivot(-lSignRotateAngle, pivot);
+        }
+
+        DrawCentred(Texdownloading, 369);
+
+        if (lDownloadingBarPer > 0 && Texloading_bar_bg != null)
+        {
+            DrawCentred(Texloading_bar_bg, 435);
+            if (Texloading_bar != null)
+            {
+                float per = Math.Clamp(lDownloadingBarPer, 0, 100) / 100f;
+                float w = Texloading_bar.width, h = Texloading_bar.height;
+                float x = (PubF.gWidth - w) / 2;
+                GuiCanvas.DrawPicturePart(new ScreenRect(ScreenX(x), ScreenY(435), ScreenW(w * per), ScreenH(h)),
+                    Texloading_bar, new ScreenRect(0, 0, w * per, h));
+            }
+        }
+    }
+
+    static void DrawCentred(Picture? pic, float y)
+    {
+        if (pic == null) return;
+        float w = pic.width, h = pic.height;
+        GuiCanvas.DrawPicture(new ScreenRect(ScreenX((PubF.gWidth - w) / 2), ScreenY(y), ScreenW(w), ScreenH(h)), pic);
+    }
+
+    // Design units to screen pixels; an axis of the design size is left as it is.
+    static float ScreenX(float x) => GuiCanvas.screenWidth == PubF.gWidth ? x : x / PubF.gWidth * GuiCanvas.screenWidth;
+    static float ScreenY(float y) => GuiCanvas.screenHeight == PubF.gHeight ? y : y / PubF.gHeight * GuiCanvas.screenHeight;
+    static float ScreenW(float w) => ScreenX(w);
+    static float ScreenH(float h) => ScreenY(h);
+
+    // ---------------------------------------------------------------- requests
+
+    /// <summary>Builds and sends the race-card request for race <see cref="lDownloadRacNo"/>.</summary>
+    public void getDataFromServer()
+    {
+        string device = CleanDeviceModel(DeviceInfo.deviceModel) + "/" + getInstallId();
+        string msg = "J02F" + RunV.gSep + gVersion + RunV.gSep + DeviceClassTag() + RunV.gSep + device + RunV.gSep
+                     + "" + RunV.gSep + "" + RunV.gSep + PubF.CStr(lDownloadRacNo) + RunV.gSep + RunV.gInd;
+        lLastSendData = msg;
+        lConnectionTrial = 0;
+        DebugLog.Log("Login Process Connecting" + gDefaultIPAddress + "/" + PubF.CStr(lPortNo));
+        NetF.NetConnect(gDefaultIPAddress, lPortNo, msg, RequestTimeout);
+        gDataArrived = true;
+    }
+
+    /// <summary>Takes the next tip number from the list and sends its request.</summary>
+    public void getSystemTipFromServer()
+    {
+        var parts = PubF.getData(lDownloadTipNoStr, RunV.gSep);
+        lDownloadTipNo = PubF.ValInt(parts[0]);
+        lDownloadTipNoStr = parts[1];
+        lDownloadCurTipNo++;
+        string stamp = lDownloadTipNo >= 1 && lDownloadTipNo <= MaxTip ? gSysTipUpdateDateTime[lDownloadTipNo] : "";
+        string msg = "J03" + RunV.gSep + PubF.CStr(lDownloadTipNo) + RunV.gSep + stamp + RunV.gSep + RunV.gInd;
+        lLastSendData = msg;
+        lConnectionTrial = 0;
+        DebugLog.Log("System Tip Process Connecting - " + PubF.CStr(lDownloadTipNo));
+        NetF.NetConnect(gIPAddress1, lPortNo, msg, RequestTimeout);
+        gDataArrived = true;
+    }
+
+    // ---------------------------------------------------------------- polling
+
+    /// <summary>Polls the pending exchange and applies the attempt rule.</summary>
+    public void DataArrived()
+    {
+        int error = NetF.gNetError;
+        if (error > 0)
+        {
+            lConnectionTrial++;
+            DebugLog.Log("Trail:" + PubF.CStr(lConnectionTrial));
+            if (lConnectionTrial < MaxConnectionTrial)
+            {
+                // Every retry goes to the race-card server, tip requests included.
+                NetF.NetConnect(gDefaultIPAddress, lPortNo, lLastSendData, RequestTimeout);
+                gDataArrived = true;
+                return;
+            }
+            gDataArrived = false;
+            if (error == NetF.ReceiveFailed || error == NetF.ReplyTimeout)
+            {
+                ClearStarterInfo();
+                ShowDownloadMessage(2);
+            }
+            else ShowDownloadMessage(1);
+            return;
+        }
+        if (NetF.gNetStatus == 0 && NetF.gNetFinish && PubF.inStr(NetF.gNetReceiveStr, RunV.gInd) > 0)
+            TCPSocketProcess();
+    }
+
+    void ShowDownloadMessage(int msgNo)
+    {
+        lMsgNo = msgNo;
+        gStartupScreen = 4;
+    }
+
+    /// <summary>Takes the complete reply out of the TCP client and dispatches it by its code.</summary>
+    public void TCPSocketProcess()
+    {
+        var reply = NetF.gNetReceiveStr;
+        int end = PubF.inStr(reply, RunV.gInd);
+        var text = end > 0 ? PubF.Left(reply, end - 1) : "";
+        var parts = PubF.getData(text, RunV.gSep);
+        string code = parts[0];
+        NetF.gNetReceiveStr = parts[1];
+        switch (code)
+        {
+            case "J02":
+                StartRoutine(Result_getRaceInfo(parts[1]));
+                break;
+            case "J03":
+                getSystemTip(parts[1]);
+                break;
+            default:
+                DebugLog.Log("Error 1 " + PubF.Left(code, 16));
+                FailDownload();
+                break;
+        }
+    }
+
+    /// <summary>The download ends with an error: the meeting and tips emptied in memory, message 2.</summary>
+    void FailDownload()
+    {
+        gDataArrived = false;
+        ClearStarterInfo();
+        ShowDownloadMessage(2);
+    }
+
+    /// <summary>Handles a system tip reply J03.</summary>
+    public void getSystemTip(string lData)
+    {
+        var rd = new ReplyReader(lData);
+        string status = rd.Next();
+        if (status == "E")
+        {
+            FailDownload();
+            return;
+        }
+        if (status == "")
+        {
+            long tipNo = rd.Whole();
+            if (tipNo >= 1 && tipNo <= MaxTip)
+            {
+                int k = (int)tipNo;
+                gSysTipStrNo[k] = rd.WholeLong();
+                gSysTipEName[k] = rd.Next();
+                gSysTipCName[k] = PubF.gUTF8ToStr(rd.Next());
+                for (int r = 1; r <= lDownloadMaxRace; r++) gSysTipRace[k, r] = rd.Next();
+                gSysTipUpdateDateTime[k] = rd.Next();
+                SaveSystemTips(k);
+            }
+            else DebugLog.Log("System tip number out of range: " + PubF.CStr(tipNo));
+        }
+        else DebugLog.Log("System tip reply with an unknown status: " + PubF.Left(status, 16));
+
+        if (PubF.inStr(lDownloadTipNoStr, RunV.gSep) > 0)
+        {
+            gDataArrived = false;
+            lDownloadingBarPer = lDownloadNoofTipNo > 0 ? Math.Min(100, 80 + lDownloadCurTipNo * 20 / lDownloadNoofTipNo) : 80;
+            getSystemTipFromServer();
+        }
+        else
+        {
+            DebugLog.Log("Finished Tips");
+            PrefsSave();
+            gDataArrived = false;
+            gStartupScreen = 1;
+        }
+    }
+
+    /// <summary>Reads a reply field by field on "~", keeping each split in the shared split array.</summary>
+    internal sealed class ReplyReader
+    {
+        string _rest;
+        public ReplyReader(string? text) { _rest = text ?? ""; }
+        /// <summary>True while a further field is there.</summary>
+        public bool More => PubF.inStr(_rest, RunV.gSep) > 0;
+        public string Rest => _rest;
+        public string Next()
+        {
+            var parts = PubF.getData(_rest, RunV.gSep);
+            RunV.gGDArr[0] = parts[0];
+            RunV.gGDArr[1] = parts[1];
+            _rest = parts[1];
+            return parts[0];
+        }
+        /// <summary>The field read as a number and truncated to a whole number (0 when it is none).</summary>
+        public long Whole()
+        {
+            double v = PubF.Val(Next());
+            if (v >= long.MaxValue) return long.MaxValue;
+            if (v <= long.MinValue) return long.MinValue;
+            return (long)Math.Truncate(v);
+        }
+        /// <summary>A 64-bit field, whole numbers read exactly.</summary>
+        public long WholeLong() => PubF.ValLong(Next());
+        public int Int() => (int)Math.Clamp(Whole(), int.MinValue, int.MaxValue);
+    }
+}
