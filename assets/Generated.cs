@@ -15,6 +15,8 @@ internal sealed class Generated : IResourceProvider
         GlyphPictures.Register(this);
         SoundClips.Register(this);
         MenuPictures.Register(this);
+        DialogPictures.Register(this);
+        TutorialPictures.Register(this);
     }
 
     public void Picture(string name, Func<Picture?> make) => _pictures[name] = make;

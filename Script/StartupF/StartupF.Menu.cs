@@ -11,8 +11,6 @@ public partial class StartupF : SceneScript
 
     // Scene state, new at every load.
     public float lPressHold;
-    public int lMsgNo;
-    public string lDownloadLink = "";
     public bool lisLoading;
     public bool lButtonUp;
     public Vec2 lPressPos;
