@@ -132,15 +132,16 @@ public class RaceClockTests
     public void Finish_OrderByInterpolatedTimeAndMinimalMargin()
     {
         var s = FinishFixture(2);
-        // Both cross in one step; horse 2 crosses 1 ms later and is exactly on the line when horse 1 crosses.
-        RunV.gRacRunHor[1] = 120000 - 100; s.Move[1] = 200;   // 22 ms after the crossing
-        RunV.gRacRunHor[2] = 120000 - 103; s.Move[2] = 200;   // 21 ms
+        // Both cross in one step; horse 1 (scanned first) crosses 1 ms after horse 2 and is exactly
+        // on the line when horse 2 crosses.
+        RunV.gRacRunHor[1] = 120000 - 103; s.Move[1] = 200;   // 21 ms after the crossing
+        RunV.gRacRunHor[2] = 120000 - 100; s.Move[2] = 200;   // 22 ms
         s.StartCalRunning();
         var (order, times, margins) = EngineTestRace.Result(2);
-        Assert.Equal(new[] { 1, 2 }, order);
+        Assert.Equal(new[] { 2, 1 }, order);
         Assert.Equal(70045 - 22, times[0]);
         Assert.Equal(70045 - 21, times[1]);
-        Assert.Equal(1, margins[0]);    // horse 2 is at the post 22 ms before the step's end
+        Assert.Equal(1, margins[0]);    // MinimalMargin
         Assert.Equal(0, margins[1]);    // nobody left behind it
     }
 
