@@ -13,6 +13,7 @@ public partial class MainF
     protected virtual void PlayStartSignal()
     {
         lStartSignalCount++;
+        SoundF.SoundPlay(0, SoundF.AudRacingStart, 0.5f, false);
     }
 
     /// <summary>The stalls open: the starting gate plays its "OpenGate" clip from the start.</summary>
@@ -23,5 +24,5 @@ public partial class MainF
     }
 
     /// <summary>The race is over: both sound channels stop.</summary>
-    protected virtual void StopRaceSound() { }
+    protected virtual void StopRaceSound() => SoundF.StopAllSound();
 }

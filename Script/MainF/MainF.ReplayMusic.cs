@@ -25,5 +25,6 @@ public partial class MainF
         string? lClass = r >= 0 && r <= StartupF.lDownloadMaxRace ? StartupF.gSRacClass[r] : "";
         gReplayMusicName = getReplayMusicName(lClass);
         gReplayMusic = ResourceLibrary.LoadClip(gReplayMusicName);
+        SoundF.AudRunningBG = gReplayMusic;
     }
 }
