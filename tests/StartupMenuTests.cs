@@ -168,4 +168,36 @@ public class StartupMenuTests
         Assert.DoesNotContain(host.Pictures, p => p.StartsWith("info_credit_", StringComparison.Ordinal) && !p.EndsWith("light", StringComparison.Ordinal));
         TestHost.AssertClean(host);
     }
+
+    [Fact]
+    public void EndOfServiceNoticeStopsOnlyTheRacingEntry()
+    {
+        var host = Settled();
+        StartupF.gEndDateEMsg = "Service ends on 31/12";
+        StartupF.gEndDateCMsg = "服務將於 31/12 結束";
+        host.MoveTo(640, 200);
+        host.Step();
+        Assert.DoesNotContain("racing_mode_light", host.Pictures);
+        host.TapDesign(640, 200);
+        host.Step();
+        Assert.Equal(1, StartupF.gStartupScreen);
+        host.Step();
+        Assert.Contains("Service ends on 31/12", host.Labels);
+        host.TapDesign(640, 450);
+        host.Step();
+        Assert.Equal(5, StartupF.gStartupScreen);
+    }
+
+    [Fact]
+    public void PauseReturnsTheMenuToItsFirstScreen()
+    {
+        var host = Settled();
+        host.TapDesign(1200, 680);
+        host.Step();
+        Assert.Equal(2, StartupF.gStartupScreen);
+        int saves = host.Preferences.SaveCount;
+        host.NotifyPause();
+        Assert.Equal(1, StartupF.gStartupScreen);
+        Assert.Equal(saves, host.Preferences.SaveCount);   // nothing is written on pause
+    }
 }
