@@ -5,11 +5,13 @@ public static class GameScenes
 {
     public const string Logo = "Logo";
     public const string StartUp = "StartUp";
+    public const string RaceCardScene = "RaceCard";
 
     public static void Register(SceneRegistry r)
     {
         r.RegisterScripts(Logo, () => new SceneScript[] { new LogoScrF() });
-        r.RegisterScripts(StartUp, () => new SceneScript[] { });
+        r.RegisterScripts(StartUp, () => new SceneScript[] { new StartupF() });
+        r.RegisterScripts(RaceCardScene, () => new SceneScript[] { });
         r.Alias("Startup", StartUp);
     }
 }

@@ -10,6 +10,9 @@ public class LogoScrF : SceneScript
     {
         PubF.gScreenRect = new ScreenRect(0, 0, DeviceInfo.screenWidth, DeviceInfo.screenHeight);
         PubF.PlatformSetup();
+        // Self-test of the encoded text form the race card travels in.
+        DebugLog.Log(PubF.gStrToUTF8("沙田 Sha Tin"));
+        DebugLog.Log(PubF.gUTF8ToStr("5 230178153231148176{["));
         lLogoInterval = 100;
         TexLogo2 = ResourceLibrary.LoadPicture("Logo2");
         PubF.LoadPublicTexture();

@@ -13,6 +13,10 @@ internal sealed class Generated : IResourceProvider
         Skins.Register(this);
         LogoPictures.Register(this);
         GlyphPictures.Register(this);
+        SoundClips.Register(this);
+        MenuPictures.Register(this);
+        DialogPictures.Register(this);
+        TutorialPictures.Register(this);
     }
 
     public void Picture(string name, Func<Picture?> make) => _pictures[name] = make;

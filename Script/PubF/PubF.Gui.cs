@@ -27,3 +27,17 @@ public partial class PubF : SceneScript
     public static int gButStatus;
     public static string? gButUpLastStr;
 }
+
+public partial class PubF
+{
+    /// <summary>Puts the GUI state back as the static initialiser left it (tests).</summary>
+    internal static void ResetForTests()
+    {
+        gWidth = 1280; gHeight = 720;
+        gDevice = 0; gIOSDevice = false; gDisplaySize = 0; gDisplayHML = 0;
+        gScreenRect = default;
+        Array.Clear(MainSkin); Array.Clear(TexENG); Array.Clear(TexENGWidth); Array.Clear(TexNo);
+        gButLastStr = null; gButInterval = 0; gButStatus = 0; gButUpLastStr = null;
+        gDeviceID = "";
+    }
+}

@@ -40,8 +40,14 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     {
         why = "";
         if (!OperatingSystem.IsLinux()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            // raylib does not survive a display that will not open, so ask first.
+            if (X11RawButtons.CanOpenDisplay() == false) { why = "the X display " + display + " does not answer"; return false; }
             return true;
+        }
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
         why = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session, or xvfb-run)";
         return false;
     }

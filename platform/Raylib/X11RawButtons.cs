@@ -45,6 +45,23 @@ internal sealed unsafe class X11RawButtons : IDisposable
     public int Presses { get; private set; }
     public int Releases { get; private set; }
 
+    /// <summary>Whether the X display named by DISPLAY answers (null when libX11 is not there to ask).</summary>
+    public static bool? CanOpenDisplay()
+    {
+        if (!NativeLibrary.TryLoad(X11, out _)) return null;
+        try
+        {
+            var d = XOpenDisplay(0);
+            if (d == 0) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     public static X11RawButtons? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;

@@ -1,0 +1,68 @@
+namespace Homestretch;
+
+public partial class StartupF
+{
+    public static Picture? Texmsg_box, Texlabel_box, Texloading;
+    public static float PopMenuMouseOverInterval;
+    public static RgbaColor lDefaultColor = RgbaColor.white;
+    public static RgbaColor lWhiteColor = RgbaColor.white;
+    static readonly RgbaColor MsgYellow = new(1, 235 / 255f, 4 / 255f, 1);
+
+    /// <summary>Loads the shared widgets' pictures (once per run, from the start-up scene).</summary>
+    public void LoadPublicTexture()
+    {
+        Texloading = ResourceLibrary.LoadPicture("loading");
+        Texlabel_box = ResourceLibrary.LoadPicture("label_box");
+        Texmsg_box = ResourceLibrary.LoadPicture("msg_box");
+    }
+
+    /// <summary>The centred message box with one or two lines of the current language.</summary>
+    public static void DisplayMsgBox(string lEMsg1, string lEMsg2, string lCMsg1, string lCMsg2)
+    {
+        var keep = GuiCanvas.color;
+        GuiCanvas.color = RgbaColor.white;
+        int w = Texmsg_box?.width ?? 600, h = Texmsg_box?.height ?? 300;
+        if (Texmsg_box != null)
+            GuiCanvas.DrawPicture(new ScreenRect(PubF.ALeft((1280 - w) / 2), PubF.ATop((720 - h) / 2), PubF.AWidth(w), PubF.AHeight(h)), Texmsg_box);
+        bool eng = RunV.gLang == 1;
+        string l1 = eng ? lEMsg1 : lCMsg1, l2 = eng ? lEMsg2 : lCMsg2;
+        float rx = eng ? 1.4f : 1.5f, ry = eng ? 1.5f : 1.6f;
+        int x = (1280 - w + 30) / 2;
+        if (string.IsNullOrEmpty(l2))
+            PubF.DrawTextWrap(l1, x, (720 - h) / 2, w - 30, h, rx, ry, MsgYellow, keep, AlignmentCode.MiddleCenter);
+        else
+        {
+            PubF.DrawText(l1, x, (720 - h) / 2 + 35, w - 30, h / 2, rx, ry, MsgYellow, keep, AlignmentCode.MiddleCenter);
+            PubF.DrawText(l2, x, (720 - h) / 2 + h / 2 - 35, w - 30, h / 2, rx, ry, MsgYellow, keep, AlignmentCode.MiddleCenter);
+        }
+        GuiCanvas.color = keep;
+    }
+
+    /// <summary>The centred loading picture.</summary>
+    public static void DrawLoadingBar()
+    {
+        GuiCanvas.color = RgbaColor.white;
+        if (Texloading != null)
+            GuiCanvas.DrawPicture(PubF.ARect((1280 - Texloading.width) / 2, (720 - Texloading.height) / 2, Texloading.width, Texloading.height), Texloading);
+        GuiCanvas.color = lDefaultColor;
+    }
+
+    /// <summary>The hover tag, once the pointer has rested 1000 ms; (x, y) is its top-right corner in pixels.</summary>
+    public static void DrawTagMouseOver(int x, int y, string lETag, string lCTag)
+    {
+        float t = PopMenuMouseOverInterval;
+        if (t < 1000) PopMenuMouseOverInterval += RunV.gTimeElapsed;
+        GuiCanvas.color = RgbaColor.white;
+        if (t >= 1000 && Texlabel_box != null)
+        {
+            DebugLog.Log("y=" + y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (y > PubF.ATop(672)) y = (int)PubF.ATop(672);
+            int W = Texlabel_box.width + 50, H = Texlabel_box.height;
+            var box = new ScreenRect(x - PubF.ALeft(W), y, PubF.AWidth(W), PubF.ATop(H));
+            GuiCanvas.DrawPicture(box, Texlabel_box);
+            PubF.DrawText2(RunV.gLang == 1 ? lETag : lCTag, (int)box.x, (int)box.y, (int)box.width, (int)box.height,
+                PubF.ALeft(1.3f), PubF.ATop(1.3f), MsgYellow, lDefaultColor, AlignmentCode.MiddleCenter);
+        }
+        GuiCanvas.color = lDefaultColor;
+    }
+}

@@ -1,0 +1,256 @@
+using SkiaSharp;
+
+namespace Homestretch.Assets;
+
+/// <summary>
+/// The settings dialog, the credits and licence pages and the download screen. Every picture is drawn
+/// so that its controls sit over the rectangles the menu tests (all positions in the 1280 x 720 design space).
+/// </summary>
+internal static class DialogPictures
+{
+    static readonly SKColor Gold = new(255, 214, 90);
+    static readonly SKColor Ink = new(235, 235, 235);
+    static readonly SKColor PanelFill = new(15, 30, 25, 240);
+    static readonly SKColor Button = new(30, 90, 60);
+
+    // The dialog frame is centred: 960 x 420 from (160, 150).
+    const int BoxX = 160, BoxY = 150, BoxW = 960, BoxH = 420;
+    // The contents start at (200, 203).
+    const int CX = 200, CY = 203, CW = 890, CH = 340;
+    // Credits and licence pages cover the screen.
+    const int PX = 0, PY = 0, PW = 1280, PH = 720;
+
+    public static void Register(Generated g)
+    {
+        g.Picture("setting_box", () => Painter.Draw(BoxW, BoxH, c =>
+        {
+            Panel(c, BoxW, BoxH);
+            // The information key reaches left of the contents picture, so it is part of the frame.
+            Key(c, 190 - BoxX, 470 - BoxY, 80, 56, "i", 30);
+        }));
+        g.Picture("setting_ENG", () => Settings(false));
+        g.Picture("setting_CHI", () => Settings(true));
+        g.Picture("on_ENG", () => Mark(165, 84));
+        g.Picture("on_CHI", () => Mark(165, 83));
+        g.Picture("on_HD", () => Mark(165, 84));
+        g.Picture("on_SD", () => Mark(165, 83));
+        g.Picture("on_music", () => Mark(166, 166));
+        g.Picture("on_rider", () => Mark(165, 166));
+        g.Picture("Startup_OK_light", () => RingLight(64, 64));
+        g.Picture("info_credit_light", () => RingLight(68, 42));
+        g.Picture("info_credit_ENG", () => Credits(false));
+        g.Picture("info_credit_CHI", () => Credits(true));
+        g.Picture("info_credit_button_light", () => RingLight(300, 88, rect: true));
+        g.Picture("lic_close_light", () => RingLight(70, 60));
+        g.Picture("lic_RG_L_button_light", () => RingLight(106, 50, rect: true));
+        g.Picture("lic_RG_R_button_light", () => RingLight(99, 50, rect: true));
+        var pages = Licences.Pages();
+        for (int n = 1; n <= 9; n++) { int k = n; g.Picture("lic_LA_ENG" + k, () => LicencePage(pages.English[k - 1], k, 9, false)); }
+        for (int n = 1; n <= 8; n++) { int k = n; g.Picture("lic_LA_CHI" + k, () => LicencePage(pages.Chinese[k - 1], k, 8, true)); }
+        g.Picture("downloading_ENG", () => Words("Downloading race card…", 420, 50));
+        g.Picture("downloading_CHI", () => Words("正在下載排位表…", 420, 50));
+        g.Picture("downloading_sign", Sign);
+        g.Picture("info_refresh_box", () => Painter.Draw(600, 180, c => Panel(c, 600, 180)));
+        g.Picture("loading_bar_bg", () => Bar(440, 24, new SKColor(40, 40, 40, 230)));
+        g.Picture("loading_bar", () => Bar(440, 24, Gold));
+    }
+
+    static void Panel(SKCanvas c, float w, float h)
+    {
+        var r = new SKRoundRect(new SKRect(2, 2, w - 2, h - 2), 22);
+        using (var p = Painter.Fill(PanelFill)) c.DrawRoundRect(r, p);
+        using (var s = Painter.Stroke(Gold, 4)) c.DrawRoundRect(r, s);
+    }
+
+    static void Page(SKCanvas c)
+    {
+        using (var p = Painter.Fill(new SKColor(12, 26, 21))) c.DrawRect(0, 0, PW, PH, p);
+        using (var s = Painter.Stroke(Gold, 4)) c.DrawRoundRect(new SKRoundRect(new SKRect(8, 8, PW - 8, PH - 8), 22), s);
+    }
+
+    static void Key(SKCanvas c, float x, float y, float w, float h, string text, float size = 28)
+    {
+        var r = new SKRoundRect(new SKRect(x + 4, y + 4, x + w - 4, y + h - 4), 12);
+        using (var p = Painter.Fill(Button)) c.DrawRoundRect(r, p);
+        using (var s = Painter.Stroke(new SKColor(255, 255, 255, 90), 2)) c.DrawRoundRect(r, s);
+        Painter.TextCentered(c, text, x + w / 2, y + h / 2, size, SKColors.White, w - 16);
+    }
+
+    static PixelPicture Settings(bool chi) => Painter.Draw(CW, CH, c =>
+    {
+        float X(float x) => x - CX;
+        float Y(float y) => y - CY;
+        Painter.TextCentered(c, chi ? "聲效" : "Sound", X(207 + 82), Y(245), 26, Gold);
+        Painter.TextCentered(c, chi ? "語言" : "Language", X(440 + 82), Y(245), 26, Gold);
+        Painter.TextCentered(c, chi ? "畫質" : "Picture", X(675 + 82), Y(245), 26, Gold);
+        Painter.TextCentered(c, chi ? "隨機騎師" : "Random Jockeys", X(908 + 82), Y(245), 26, Gold, 170);
+        // Sound: a big key with a note on it.
+        Key(c, X(207), Y(280), 165, 166, "");
+        Painter.TextCentered(c, "♪", X(207 + 82), Y(280 + 70), 70, SKColors.White);
+        Painter.TextCentered(c, chi ? "開 / 關" : "On / Off", X(207 + 82), Y(280 + 138), 22, Ink);
+        Key(c, X(440), Y(280), 165, 83, "English");
+        Key(c, X(440), Y(364), 165, 83, "中文");
+        Key(c, X(675), Y(280), 165, 83, chi ? "高畫質" : "High");
+        Key(c, X(675), Y(364), 165, 83, chi ? "標準" : "Standard");
+        Key(c, X(908), Y(280), 165, 166, "");
+        Racecourse.Horse(c, X(908 + 95), Y(280 + 120), 90, new SKColor(120, 70, 40), new SKColor(30, 90, 200), new SKColor(250, 210, 30));
+        Painter.TextCentered(c, chi ? "開 / 關" : "On / Off", X(908 + 82), Y(280 + 145), 22, Ink);
+        // Info, back and confirm along the bottom.
+        Painter.TextLeft(c, chi ? "版本及鳴謝" : "Version & credits", X(280), Y(498), 22, Ink);
+        Key(c, X(900), Y(472), 64, 64, "✕", 30);
+        Key(c, X(1022), Y(473), 64, 64, "✓", 32);
+    });
+
+    /// <summary>The mark of a chosen option: a bright frame around its key.</summary>
+    static PixelPicture Mark(int w, int h) => Painter.Draw(w, h, c =>
+    {
+        var r = new SKRoundRect(new SKRect(3, 3, w - 3, h - 3), 12);
+        using (var f = Painter.Fill(new SKColor(255, 214, 90, 70))) c.DrawRoundRect(r, f);
+        using var s = new SKPaint { Color = Gold, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 2) };
+        c.DrawRoundRect(r, s);
+    });
+
+    static PixelPicture RingLight(int w, int h, bool rect = false) => Painter.Draw(w, h, c =>
+    {
+        using var s = new SKPaint { Color = new SKColor(255, 240, 150, 240), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2) };
+        if (rect) c.DrawRoundRect(new SKRoundRect(new SKRect(3, 3, w - 3, h - 3), 12), s);
+        else c.DrawOval(new SKRect(3, 3, w - 3, h - 3), s);
+    });
+
+    static void CloseMark(SKCanvas c, float x, float y, float w, float h)
+    {
+        using (var p = Painter.Fill(new SKColor(150, 30, 30))) c.DrawCircle(x + w / 2, y + h / 2, MathF.Min(w, h) / 2 - 4, p);
+        using var k = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
+        float cx = x + w / 2, cy = y + h / 2, d = MathF.Min(w, h) / 5;
+        c.DrawLine(cx - d, cy - d, cx + d, cy + d, k);
+        c.DrawLine(cx + d, cy - d, cx - d, cy + d, k);
+    }
+
+    static PixelPicture Credits(bool chi) => Painter.Draw(PW, PH, c =>
+    {
+        float X(float x) => x - PX;
+        float Y(float y) => y - PY;
+        Page(c);
+        CloseMark(c, X(1195), Y(42), 70, 60);
+        Painter.TextCentered(c, "Homestretch", X(640), Y(100), 54, SKColors.White);
+        Painter.TextCentered(c, chi ? "賽馬模擬遊戲" : "A horse-race simulator", X(640), Y(150), 26, Gold);
+        Key(c, X(143), Y(234), 300, 88, chi ? "授權條款" : "Licences", 30);
+        Painter.TextCentered(c, chi ? "版本" : "Version", X(180 + 92), Y(340), 24, Gold);
+        using (var v = Painter.Fill(new SKColor(235, 230, 210))) c.DrawRoundRect(new SKRoundRect(new SKRect(X(180), Y(354), X(364), Y(400)), 8), v);
+        var lines = chi
+            ? new[] { "以 raylib 及 Raylib-cs 繪製視窗、3D 畫面及聲效", "以 SkiaSharp 繪製圖片", "字型：DejaVu Sans 及 Droid Sans Fallback", "排位表由排位表伺服器提供", "按「授權條款」閱讀所用軟件的授權" }
+            : new[] { "Window, 3D and sound by raylib and Raylib-cs", "Pictures drawn with SkiaSharp", "Fonts: DejaVu Sans and Droid Sans Fallback", "Race cards come from the race-card server", "Press Licences to read the licences of what the game uses" };
+        for (int i = 0; i < lines.Length; i++) Painter.TextLeft(c, lines[i], X(520), Y(260 + i * 52), 24, Ink, 700);
+    });
+
+    static PixelPicture LicencePage((string title, string text) page, int n, int last, bool chi) => Painter.Draw(PW, PH, c =>
+    {
+        float X(float x) => x - PX;
+        float Y(float y) => y - PY;
+        Page(c);
+        CloseMark(c, X(1195), Y(42), 70, 60);
+        Painter.TextLeft(c, page.title, X(70), Y(72), 30, Gold, 1080, true);
+        using var font = new SKFont(Painter.Latin, 14);
+        using var ink = new SKPaint { Color = Ink, IsAntialias = true };
+        float y = Y(118);
+        foreach (var line in Licences.Wrap(page.text, font, PW - 120))
+        {
+            if (y > Y(600)) { c.DrawText("…", X(70), y, SKTextAlign.Left, font, ink); break; }
+            c.DrawText(line, X(70), y, SKTextAlign.Left, font, ink);
+            y += 17f;
+        }
+        if (n > 1) Key(c, X(54), Y(624), 106, 50, "◀", 26);
+        if (n < last) Key(c, X(1176), Y(624), 99, 50, "▶", 26);
+        Painter.TextCentered(c, $"{n} / {last}", X(640), Y(649), 22, Ink);
+    });
+
+    static PixelPicture Words(string text, int w, int h) => Painter.Draw(w, h, c => Painter.TextCentered(c, text, w / 2f, h / 2f, 30, SKColors.White, w - 10));
+
+    static PixelPicture Sign() => Painter.Draw(64, 64, c =>
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            using var p = Painter.Fill(new SKColor(255, 214, 90, (byte)(60 + i * 24)));
+            c.DrawCircle(32 + MathF.Cos(a) * 22, 32 + MathF.Sin(a) * 22, 6, p);
+        }
+    });
+
+    static PixelPicture Bar(int w, int h, SKColor color) => Painter.Draw(w, h, c =>
+    {
+        using var p = Painter.Fill(color);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(0, 0, w, h), h / 2f), p);
+    });
+}
+
+/// <summary>The licence texts of what the game ships, cut into pages.</summary>
+internal static class Licences
+{
+    static string Read(string file)
+    {
+        var path = Path.Combine(AssetCatalog.Root, file);
+        try { return File.ReadAllText(path); }
+        catch (IOException) { DebugLog.Log("Licence text missing: " + path); return "(The full text is in " + file + ".)"; }
+    }
+
+    static string Part(string text, int startLine, int lines, string fullIn)
+    {
+        var all = text.Replace("\r", "").Split('\n');
+        var part = string.Join("\n", all.Skip(startLine).Take(lines));
+        return startLine + lines < all.Length ? part + "\n\n(The full text is in " + fullIn + ".)" : part;
+    }
+
+    public static (List<(string, string)> English, List<(string, string)> Chinese) Pages()
+    {
+        string raylib = Read("licences/raylib-LICENSE.txt");
+        string raylibCs = Read("licences/Raylib-cs-LICENSE.txt");
+        string skiaSharp = Read("licences/SkiaSharp-LICENSE.txt");
+        string notices = Read("licences/SkiaSharp-THIRD-PARTY-NOTICES.txt");
+        string dejavu = Read("fonts/LICENSE-DejaVu.txt");
+        string droid = Read("fonts/LICENSE-DroidSansFallback.txt");
+        string apache = Read("fonts/LICENSE-Apache-2.0.txt");
+        string dotnet = Read("licences/dotnet-LICENSE.txt");
+        int skiaAt = Array.FindIndex(notices.Replace("\r", "").Split('\n'), l => l.Trim() == "# skia");
+        string skia = Part(notices, Math.Max(0, skiaAt + 4), 27, "assets/licences/SkiaSharp-THIRD-PARTY-NOTICES.txt");
+        var en = new List<(string, string)>
+        {
+            ("raylib (zlib licence)", raylib),
+            ("Raylib-cs (zlib licence)", raylibCs),
+            ("SkiaSharp (MIT licence)", skiaSharp),
+            ("Skia, part of SkiaSharp (BSD licence)", skia),
+            ("DejaVu Sans font (1 of 2)", Part(dejavu, 0, 28, "assets/fonts/LICENSE-DejaVu.txt")),
+            ("DejaVu Sans font (2 of 2)", Part(dejavu, 28, 60, "assets/fonts/LICENSE-DejaVu.txt")),
+            ("Droid Sans Fallback font (Apache licence 2.0)", droid),
+            ("Apache License, Version 2.0", Part(apache, 0, 28, "assets/fonts/LICENSE-Apache-2.0.txt")),
+            (".NET runtime (MIT licence)", dotnet),
+        };
+        var zh = new List<(string, string)>
+        {
+            ("raylib（zlib 授權）", raylib),
+            ("Raylib-cs（zlib 授權）", raylibCs),
+            ("SkiaSharp 及 .NET（MIT 授權）", skiaSharp + "\n\n.NET:\n" + dotnet),
+            ("Skia（BSD 授權）", skia),
+            ("DejaVu Sans 字型（一）", Part(dejavu, 0, 28, "assets/fonts/LICENSE-DejaVu.txt")),
+            ("DejaVu Sans 字型（二）", Part(dejavu, 28, 60, "assets/fonts/LICENSE-DejaVu.txt")),
+            ("Droid Sans Fallback 字型（Apache 2.0 授權）", droid),
+            ("Apache License 2.0", Part(apache, 0, 28, "assets/fonts/LICENSE-Apache-2.0.txt")),
+        };
+        return (en, zh);
+    }
+
+    public static IEnumerable<string> Wrap(string text, SKFont font, float width)
+    {
+        foreach (var raw in text.Replace("\r", "").Replace("\t", "    ").Split('\n'))
+        {
+            if (font.MeasureText(raw) <= width) { yield return raw; continue; }
+            var line = "";
+            foreach (var word in raw.Split(' '))
+            {
+                var cand = line.Length == 0 ? word : line + " " + word;
+                if (font.MeasureText(cand) > width && line.Length > 0) { yield return line; line = word; }
+                else line = cand;
+            }
+            yield return line;
+        }
+    }
+}
