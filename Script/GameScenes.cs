@@ -10,7 +10,7 @@ public static class GameScenes
     public static void Register(SceneRegistry r)
     {
         r.RegisterScripts(Logo, () => new SceneScript[] { new LogoScrF() });
-        r.RegisterScripts(StartUp, () => new SceneScript[] { new StartupF() });
+        r.RegisterScripts(StartUp, () => new SceneScript[] { new StartupF(), new NetF() });
         r.RegisterScripts(RaceCardScene, () => new SceneScript[] { });
         r.Alias("Startup", StartUp);
     }

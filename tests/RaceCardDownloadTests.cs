@@ -121,24 +121,41 @@ public class RaceCardDownloadTests : IDisposable
         Assert.Equal(used, StartupF.getRaceCardServerFromPP());
     }
 
+    /// <summary>The start-up scene of a headless game with its settings already stored (no tutorial).</summary>
+    static (HeadlessHost host, StartupF menu) StartUpScene(MemoryPreferences prefs)
+    {
+        NetF.ResetForTests();
+        StartupF.ResetForTests();
+        SoundF.ResetForTests();
+        RunV.ResetForTests();
+        RaceCard.ResetForTests();
+        var host = TestHost.Game(prefs: prefs);
+        PreferenceStore.SetInt("Lang", 1);
+        PreferenceStore.SetInt("ShowHowToPlay", 0);
+        host.Start(GameScenes.StartUp);
+        host.Step();
+        return (host, host.Scenes.Current!.Scripts.OfType<StartupF>().Single());
+    }
+
     [Fact]
     public void AWholeDownloadFillsTheStoreAndTheCardComesBackAfterARestart()
     {
         var prefs = new MemoryPreferences();
-        var (host, driver) = DownloadSetup.Scene(prefs);
+        var (host, menu) = StartUpScene(prefs);
         var log = new List<string>();
         var options = new ServerOptions();
         using var _ = new Disposer(DownloadSetup.Server(log, options));
-        var sf = driver.Menu;
-        sf.lPortBase = options.PortBase;
-        var shaTin = DownloadSetup.Meetings().First(m => m.Name == "shatin");
+        menu.lPortBase = options.PortBase;
         var bars = new List<float>();
 
-        sf.StartRefresh();
-        Assert.True(NetPump.Until(host, () => { bars.Add(sf.lDownloadingBarPer); return StartupF.gStartupScreen != 3; }, 30000));
+        host.Step(70);                                                        // past the menu's input lock
+        host.TapDesign(1010, 684);                                            // the refresh control
+        host.Step();
+        Assert.Equal(3, StartupF.gStartupScreen);
+        Assert.True(NetPump.Until(host, () => { bars.Add(menu.lDownloadingBarPer); return StartupF.gStartupScreen != 3; }, 30000));
 
         Assert.Equal(1, StartupF.gStartupScreen);
-        Assert.Empty(host.Exceptions);
+        TestHost.AssertClean(host);
         Assert.Equal(1 + 10 + 10, log.Count);                                 // the meeting, ten races, ten tips
         Assert.Equal(bars.OrderBy(b => b), bars);                             // the bar only grows
         Assert.InRange(bars.Max(), 98, 100);
@@ -149,11 +166,12 @@ public class RaceCardDownloadTests : IDisposable
             for (int n = 1; n <= 14; n++) Assert.StartsWith("261227~" + r + "~" + n + "~", PreferenceStore.GetString($"SRunner_{r}_{n}"));
         }
         for (int k = 1; k <= 10; k++) Assert.StartsWith("261227~", PreferenceStore.GetString("SystemTip_" + k));
+        Assert.True(StartupF.CheckRaceCardInfo());
         int saves = prefs.SaveCount;
 
         // A second refresh after the server moved on to the Happy Valley meeting replaces the card.
         options.CurrentMeeting = "happyvalley";
-        sf.StartRefresh();
+        menu.StartRefresh();
         Assert.True(NetPump.Until(host, () => StartupF.gStartupScreen != 3, 30000));
         Assert.Equal(1, StartupF.gStartupScreen);
         Assert.True(prefs.SaveCount > saves);
@@ -162,24 +180,43 @@ public class RaceCardDownloadTests : IDisposable
         Assert.StartsWith("0~0~", PreferenceStore.GetString("RacInfo_10"));   // the tenth race of the old card emptied
         Assert.Equal("", StartupF.gSysTipEName[5]);                           // the new meeting lists four tips
 
-        // Restart: a new host on the same store reads the card back.
+        // Restart: a new game on the same store reads the card back when the start-up scene first loads.
+        var (again, _) = StartUpScene(prefs);
         var hv = DownloadSetup.Meetings().First(m => m.Name == "happyvalley");
-        NetF.ResetForTests();
-        StartupF.ResetForTests();
-        var restarted = new HeadlessHost(preferences: prefs);
-        restarted.Install();
-        StartupF.getRaceInfoFromPP();
-        StartupF.getSystemTipsFromPP();
-        StartupF.getUserInputFromPP();
         Assert.Equal(261230, StartupF.gStrNo);
         Assert.Equal("跑馬地", StartupF.gStrChiVenue);
+        Assert.Equal("Wednesday", StartupF.gStrEngDayofWeek);
         Assert.Equal(9, StartupF.gNoofRace);
         Assert.True(StartupF.CheckRaceCardInfo());
         Assert.Equal(hv.Races[8].Runners[13].CName, StartupF.gSRunHorCName[9, 14]);
         Assert.Equal(hv.Races[8].Runners[13].Draw, StartupF.gSRunDraw[9, 14]);
         Assert.Equal(hv.Tips[3].CName, StartupF.gSysTipCName[4]);
         Assert.Equal(hv.Tips[3].Races["2"], StartupF.gSysTipRace[4, 2]);
-        Assert.NotEqual(shaTin.Races[0].Runners[0].EName, StartupF.gSRunHorEName[1, 1]);
+        Assert.Equal("", StartupF.gSRunHorEName[10, 1]);
+        TestHost.AssertClean(again);
+    }
+
+    [Fact]
+    public void PausingDuringADownloadClosesTheExchangeAndShowsTheMenu()
+    {
+        var (host, menu) = StartUpScene(new MemoryPreferences());
+        using var server = new LoopbackServer(Behaviour("silent"));
+        StartupF.gStartupScreen = 3;
+        menu.StartRefresh();
+        menu.lAfterSecDownload = 0;
+        menu.lPortNo = server.Port;
+        menu.getDataFromServer();
+        Assert.True(NetPump.Until(host, () => NetF.gNetStatus == NetF.AwaitingReply));
+
+        host.NotifyPause();
+        host.Step(400);                                                       // well past any reply budget
+
+        Assert.Equal(1, StartupF.gStartupScreen);
+        Assert.Equal(0, NetF.gNetStatus);
+        Assert.True(NetF.gNetFinish);
+        Assert.Equal(0, NetF.gNetError);
+        Assert.False(StartupF.gDataArrived);
+        Assert.Equal(0, menu.lMsgNo);
     }
 
     sealed class Disposer(Homestretch.RaceCardServer.RaceCardServer server) : IDisposable

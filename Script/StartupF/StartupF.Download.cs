@@ -20,7 +20,7 @@ public partial class StartupF
     public const string InstallIdKey = "InstallId";
 
     /// <summary>Ports of a download: base + 1..5 for its first request, base + the meeting's offset after it.</summary>
-    internal static int gPortBase = 11000;
+    internal int lPortBase = 11000;
     /// <summary>Attempts of one request before the download gives up.</summary>
     internal const int MaxConnectionTrial = 3;
     const float RequestTimeout = 6f;
@@ -137,7 +137,6 @@ public partial class StartupF
     /// <summary>The download screen, each GUI pass while the menu shows it.</summary>
     public void DrawDownloading()
     {
-        var menuTint = GuiCanvas.color;
         GuiCanvas.color = new RgbaColor(1, 1, 1, 1);
         if (lAfterSecDownload > 0)
         {
@@ -147,13 +146,13 @@ public partial class StartupF
             {
                 lDownloadingBarPer = 40;
                 lDownloadRacNo = 0;
-                lPortNo = gPortBase + 1 + (int)PubF.Int(5 * RandomSource.value);
+                lPortNo = lPortBase + 1 + (int)PubF.Int(5 * RandomSource.value);
                 getDataFromServer();
             }
         }
         if (gDataArrived) DataArrived();
         DrawDownloadScreen();
-        GuiCanvas.color = menuTint;
+        GuiCanvas.color = lDefaultColor;
     }
 
     /// <summary>
@@ -166,49 +165,32 @@ public partial class StartupF
         Texdownloading_sign ??= ResourceLibrary.LoadPicture("downloading_sign");
         Texloading_bar ??= ResourceLibrary.LoadPicture("loading_bar");
         Texloading_bar_bg ??= ResourceLibrary.LoadPicture("loading_bar_bg");
-        string words = RunV.gLang == 2 ? "downloading_CHI" : "downloading_ENG";
-        if (Texdownloading == null || Texdownloading.name != words) Texdownloading = ResourceLibrary.LoadPicture(words);
+        Texdownloading ??= ResourceLibrary.LoadPicture(RunV.gLang == 2 ? "downloading_CHI" : "downloading_ENG");
 
         DrawCentred(Texinfo_refresh_box, 340);
-
-        if (Texdownloading_sign != null)
-        {
-            lSignRotateAngle -= 120 * FrameTime.deltaTime;
-            float w = Texdownloading_sign.width, h = Texdownloading_sign.height;
-            var pivot = new Vec2(ScreenX(888), ScreenY(400));
-            GuiCanvas.RotateAroundPivot(lSignRotateAngle, pivot);
-            GuiCanvas.DrawPicture(new ScreenRect(ScreenX(888 - w / 2), ScreenY(400 - h / 2), ScreenW(w), ScreenH(h)), Texdownloading_sign);
-            GuiCanvas.RotateAroundPivot(-lSignRotateAngle, pivot);
-        }
-
+        float angle = lSignRotateAngle - 120 * FrameTime.deltaTime;
+        if (angle <= -360) angle += 360;
+        lSignRotateAngle = PubF.DrawTextureRotate(Texdownloading_sign, 888, 400, angle);
         DrawCentred(Texdownloading, 369);
 
-        if (lDownloadingBarPer > 0 && Texloading_bar_bg != null)
+        if (lDownloadingBarPer > 0)
         {
             DrawCentred(Texloading_bar_bg, 435);
             if (Texloading_bar != null)
             {
                 float per = Math.Clamp(lDownloadingBarPer, 0, 100) / 100f;
-                float w = Texloading_bar.width, h = Texloading_bar.height;
-                float x = (PubF.gWidth - w) / 2;
-                GuiCanvas.DrawPicturePart(new ScreenRect(ScreenX(x), ScreenY(435), ScreenW(w * per), ScreenH(h)),
+                int w = Texloading_bar.width, h = Texloading_bar.height;
+                var whole = PubF.ARect((PubF.gWidth - w) / 2, 435, w, h);
+                GuiCanvas.DrawPicturePart(new ScreenRect(whole.x, whole.y, whole.width * per, whole.height),
                     Texloading_bar, new ScreenRect(0, 0, w * per, h));
             }
         }
     }
 
-    static void DrawCentred(Picture? pic, float y)
+    static void DrawCentred(Picture? pic, int y)
     {
-        if (pic == null) return;
-        float w = pic.width, h = pic.height;
-        GuiCanvas.DrawPicture(new ScreenRect(ScreenX((PubF.gWidth - w) / 2), ScreenY(y), ScreenW(w), ScreenH(h)), pic);
+        if (pic != null) PubF.DrawSimpleTexture(pic, (PubF.gWidth - pic.width) / 2, y);
     }
-
-    // Design units to screen pixels; an axis of the design size is left as it is.
-    static float ScreenX(float x) => GuiCanvas.screenWidth == PubF.gWidth ? x : x / PubF.gWidth * GuiCanvas.screenWidth;
-    static float ScreenY(float y) => GuiCanvas.screenHeight == PubF.gHeight ? y : y / PubF.gHeight * GuiCanvas.screenHeight;
-    static float ScreenW(float w) => ScreenX(w);
-    static float ScreenH(float h) => ScreenY(h);
 
     // ---------------------------------------------------------------- requests
 
