@@ -121,6 +121,16 @@ public class RaceCardDownloadTests : IDisposable
         Assert.Equal(used, StartupF.getRaceCardServerFromPP());
     }
 
+    [Fact]
+    public void TheStartUpSceneTakesTheServerFromTheSettings()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.Set(StartupF.ServerAddressKey, "racecard.example.org");
+        StartUpScene(prefs);
+        Assert.Equal("racecard.example.org", StartupF.gDefaultIPAddress);
+        Assert.Equal("racecard.example.org", StartupF.gIPAddress1);
+    }
+
     /// <summary>The start-up scene of a headless game with its settings already stored (no tutorial).</summary>
     static (HeadlessHost host, StartupF menu) StartUpScene(MemoryPreferences prefs)
     {

@@ -65,7 +65,7 @@ public partial class StartupF : SceneScript
         lPressHold = 1000;
         if (gStartupFirstLoad)
         {
-            gDefaultIPAddress = gIPAddress1 = gIPAddress2 = gIPAddress3 = RaceCardServerHost;
+            gDefaultIPAddress = gIPAddress1 = gIPAddress2 = gIPAddress3 = getRaceCardServerFromPP();
             ReadMenuSetup();
             if (PreferenceStore.HasKey("StrNo") && PreferenceStore.HasKey("StrPubDate"))
             {

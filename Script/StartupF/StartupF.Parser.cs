@@ -159,8 +159,9 @@ public partial class StartupF
     /// <summary>The meeting page: the meeting header, the race records and the race update flags.</summary>
     IEnumerator MeetingPage(ReplyReader rd, int serial)
     {
-        long port = gPortBase + rd.Whole();
-        lPortNo = port is >= 0 and <= int.MaxValue ? (int)port : 0;   // a port outside 1..65535 fails to connect
+        // A port outside 1..65535 makes the next request a connect failure.
+        long offset = rd.Whole();
+        lPortNo = offset is > -100000 and < 100000 ? lPortBase + (int)offset : 0;
 
         int strNo = rd.Int();
         gStrDate = rd.Next();
