@@ -47,7 +47,7 @@ public sealed class RaceCardProtocol
 
     /// <summary>Every port the server answers on.</summary>
     public IEnumerable<int> Ports =>
-        Enumerable.Range(1, 5).Concat(_meetings.Select(m => m.PortOffset)).Distinct().Select(o => _options.PortBase + o);
+        Enumerable.Range(1, 5).Concat(_meetings.Select(m => m.PortOffset)).Distinct().Order().Select(o => _options.PortBase + o);
 
     /// <summary>A meeting's own port names it; the first-request ports serve the current meeting.</summary>
     public Meeting MeetingForPort(int port) =>
