@@ -67,6 +67,43 @@ public class SoundF : SceneScript
         AudSource[1]?.Stop();
     }
 
+    // Commentary leftovers: kept, read by nothing that runs.
+    public static bool gSpeaking;
+    public static int gSpeakNo;
+    public static int gStopSpeaker;
+    public static bool gGateOpenSound;
+    public static int[] gSortHorNo = new int[15];
+    public static int[] gSortHorDist = new int[15];
+    public static int gNearHorseNo, gOneLenNo, gTwoLenNo, gThreeLenNo, gBackHorseNo;
+    public static string gNearSide = "", gInSide = "", gOutSide = "";
+    public static int gInSideNo, gOutSideNo;
+
+    /// <summary>Horses by running position with their whole distance run (no caller).</summary>
+    public static void SortHorArr()
+    {
+        for (int k = 1; k < gSortHorNo.Length; k++)
+        {
+            int h = RunF.FindHorsePos(k);
+            gSortHorNo[k] = h;
+            gSortHorDist[k] = h >= 0 && h < RunV.gRacRunHor.Length ? (int)RunV.gRacRunHor[h] : 0;
+        }
+    }
+
+    /// <summary>Draws the phrase numbers of a commentary line (no caller).</summary>
+    public static void RandNearHorseNo()
+    {
+        int Draw(int max, int last) { int v; do v = RandomSource.Range(1, max + 1); while (v == last && max > 1); return v; }
+        gNearHorseNo = Draw(3, gNearHorseNo);
+        gNearSide = gNearHorseNo == 1 ? "F1" : "B1";
+        gInSideNo = 1; gOutSideNo = 1; gInSide = "B1"; gOutSide = "B1";
+        int prev = gNearHorseNo;
+        int Next(int max, int last) => prev != last ? prev : Draw(max, last);
+        gOneLenNo = prev = Next(4, gOneLenNo);
+        gTwoLenNo = prev = Next(4, gTwoLenNo);
+        gThreeLenNo = prev = Next(3, gThreeLenNo);
+        gBackHorseNo = Next(3, gBackHorseNo);
+    }
+
     public static void SpeakerControl() { }
     public static void SpeakerSound(SoundClip? lSound1, string lNoStr, int lHorseNo, int lHorseNo2) { }
 

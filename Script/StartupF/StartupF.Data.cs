@@ -260,6 +260,7 @@ public partial class StartupF : SceneScript
     /// <summary>Back to the start-of-run state, arrays refilled in place.</summary>
     internal static void ResetForTests()
     {
+        ResetWidgetsAndTutorial();
         gVersion = "3.02";
         gENew = ""; gCNew = "";
         gDefaultIPAddress = DefaultServerAddress; gIPAddress1 = DefaultServerAddress;

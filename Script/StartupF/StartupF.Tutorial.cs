@@ -108,6 +108,21 @@ public partial class StartupF
     /// <summary>The next light at a design position.</summary>
     public static void DrawSkipLight(int lLeft, int lTop) => AtOwnSize(Plain("next_light"), lLeft, lTop);
 
+    /// <summary>The widget and tutorial state as at start (tests).</summary>
+    static void ResetWidgetsAndTutorial()
+    {
+        gShowHowToPlay = 0;
+        gHowToPlayStep = 0;
+        gHowToPlayLightShrink = 0.3f;
+        gHowToPlayLightShrinkUD = 0;
+        Array.Clear(TexHowToPlayStep);
+        TexHowToPlay.Clear();
+        Texmsg_box = Texlabel_box = Texloading = null;
+        PopMenuMouseOverInterval = 0;
+        lDefaultColor = RgbaColor.white;
+        lWhiteColor = RgbaColor.white;
+    }
+
     /// <summary>Nothing to show: kept for the scenes that call it every pass.</summary>
     public static void DisplaySystemInfo() { }
 }
