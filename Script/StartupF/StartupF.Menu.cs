@@ -5,8 +5,6 @@ namespace Homestretch;
 /// <summary>The start-up menu: racing and practice entries, the meeting and news lines, messages.</summary>
 public partial class StartupF : SceneScript
 {
-    /// <summary>The race-card server the game talks to (a setting; <c>tools/RaceCardServer</c> answers on it).</summary>
-    public const string RaceCardServerHost = "127.0.0.1";
 
 
     // Scene state, new at every load.
