@@ -211,11 +211,11 @@ public partial class StartupF : SceneScript
     }
 
     // ---------------------------------------------------------------- checks
+    // The checks and the store read only static fields, so they are static: the menu, the download
+    // and the other scenes call them alike.
 
     /// <summary>The number of race slots 1..12 that hold a race.</summary>
-    public int CheckNoofRace() => CountRaces();
-
-    internal static int CountRaces()
+    public static int CheckNoofRace()
     {
         int n = 0;
         for (int r = 1; r <= lDownloadMaxRace; r++)
@@ -227,7 +227,7 @@ public partial class StartupF : SceneScript
     /// True when at least one race 1..12 is present and every present race has runner 1 present
     /// with a horse code.
     /// </summary>
-    public bool CheckRaceCardInfo()
+    public static bool CheckRaceCardInfo()
     {
         bool any = false;
         for (int r = 1; r <= lDownloadMaxRace; r++)
@@ -242,9 +242,7 @@ public partial class StartupF : SceneScript
     static readonly string[] ChiDayNames = { "星期日", "星期一", "星期二", "星期三", "星期四", "星期五", "星期六" };
 
     /// <summary>Sets the meeting's English and Chinese day names from its date; a date that does not read leaves them.</summary>
-    public void getDateofWeek() => SetDayNames();
-
-    internal static void SetDayNames()
+    public static void getDateofWeek()
     {
         if (gStrNo == 0 || string.IsNullOrEmpty(gStrDate)) return;
         if (!DateTimeValue.TryParse(gStrDate, out var d))
