@@ -29,5 +29,7 @@ public partial class MainF : SceneScript
     {
         Array.Clear(gHorseHeadMoveLeftRight);
         Array.Clear(gJockeyHeadMoveLeftRight);
+        gReplayMusicName = "";
+        gReplayMusic = null;
     }
 }

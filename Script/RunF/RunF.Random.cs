@@ -26,16 +26,6 @@ public static partial class RunF
         return (r >> 40) * (1f / 16777216f);
     }
 
-    /// <summary>Whole part of a single-precision value, rounded down (the engine's Int).</summary>
-    internal static long IntF(float lValue)
-    {
-        if (float.IsNaN(lValue)) return 0;
-        float f = MathF.Floor(lValue);
-        if (f >= 9.2e18f) return long.MaxValue;
-        if (f <= -9.2e18f) return long.MinValue;
-        return (long)f;
-    }
-
     /// <summary>Number of runners the engine loops over, kept within the 14 slots of the per-horse arrays.</summary>
     internal static int RaceN() => Math.Clamp(RunV.gNoofRacingHorse, 0, 14);
 
