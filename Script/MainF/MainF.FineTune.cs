@@ -95,16 +95,16 @@ public partial class MainF : SceneScript
     };
 
     // The class column is worked out once per class text, so the cycle itself allocates nothing.
-    static string? sFineTuneClassText;
-    static int sFineTuneColumn = 5;
+    string? lFineTuneClassText;
+    int lFineTuneColumn = 5;
 
     /// <summary>The column of the race's class: 0 G1-2, 1 G3, 2..4 classes 1..3, 5 class 4 (and any other text), 6 class 5, 7 Griffin.</summary>
-    static int FineTuneColumn()
+    int FineTuneColumn()
     {
         int r = RunV.gRacNo;
         var classes = StartupF.gSRacClass;
         string cls = r >= 0 && r < classes.Length ? classes[r] ?? "" : "";
-        if (ReferenceEquals(cls, sFineTuneClassText)) return sFineTuneColumn;
+        if (ReferenceEquals(cls, lFineTuneClassText)) return lFineTuneColumn;
         int col;
         switch (cls.ToUpperInvariant())
         {
@@ -117,8 +117,8 @@ public partial class MainF : SceneScript
             case "GRIFFIN": case "GRIFF": col = 7; break;
             default: col = 5; break;
         }
-        sFineTuneClassText = cls;
-        sFineTuneColumn = col;
+        lFineTuneClassText = cls;
+        lFineTuneColumn = col;
         return col;
     }
 
