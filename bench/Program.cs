@@ -8,17 +8,23 @@ using Homestretch.Testing;
 // text form, so that two runs can be compared line by line.
 var inv = CultureInfo.InvariantCulture;
 int races = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, inv, out var r) && r > 0 ? r : 30;
-const int Warmup = 5;
+const int Warmup = 20;
 const float FrameMs = 45f;
 
 var cases = new (int Land, int Distance)[] { (1, 1000), (1, 2400), (2, 1000), (2, 2200), (3, 1200), (3, 2000) };
 Console.WriteLine($"headless race benchmark: 14 runners, {FrameMs.ToString("0.##", inv)} ms frames, {races} races per case (after {Warmup} warm-up races)");
-Console.WriteLine("case            ms/race   live-ms/race  bytes/race  step-bytes/race  steps/race");
-foreach (var (land, distance) in cases)
+Console.WriteLine("case              ms/race  ms/race  live-ms/race  bytes/race  step-bytes/race steps/race");
+Console.WriteLine("                  median     mean          mean        mean             mean       mean");
+// A first round over every case, so that the timed rounds run fully compiled code.
+foreach (var (land, distance) in cases) RunCase(land, distance, 0, Warmup);
+foreach (var (land, distance) in cases) RunCase(land, distance, races, 0);
+
+void RunCase(int land, int distance, int races, int warmup)
 {
     double totalMs = 0, liveMs = 0;
+    var perRace = new List<double>();
     long totalBytes = 0, stepBytes = 0, steps = 0;
-    for (int i = -Warmup; i < races; i++)
+    for (int i = -warmup; i < races; i++)
     {
         int seed = 1000 + i;
         var host = HeadlessRace.EnsureHost(seed);
@@ -59,12 +65,16 @@ foreach (var (land, distance) in cases)
         host.Log.Clear();
         if (i < 0) continue;
         totalMs += sw.Elapsed.TotalMilliseconds;
+        perRace.Add(sw.Elapsed.TotalMilliseconds);
         liveMs += stepMs;
         totalBytes += b1 - b0;
         stepBytes += stepB;
         steps += o.LiveSteps;
     }
+    if (races == 0) return;
     string name = (land == 1 ? "ShaTinTurf" : land == 2 ? "HappyValley" : "ShaTinAWT") + " " + distance;
-    Console.WriteLine(string.Format(inv, "{0,-15} {1,7:0.000}   {2,12:0.000}  {3,10}  {4,15}  {5,10}",
-        name, totalMs / races, liveMs / races, totalBytes / races, stepBytes / races, steps / races));
+    perRace.Sort();
+    double median = perRace[perRace.Count / 2];
+    Console.WriteLine(string.Format(inv, "{0,-17} {1,8:0.000} {2,8:0.000} {3,12:0.000} {4,11} {5,16} {6,10}",
+        name, median, totalMs / races, liveMs / races, totalBytes / races, stepBytes / races, steps / races));
 }

@@ -24,16 +24,16 @@ public class RaceInvariantTests
         {
             if (RunV.gRacRunScratch[i] != 0) continue;
             double x = RunV.gRacRunHor[i], y = RunV.gRacRunVer[i];
-            Assert.True(x >= lastHor[i], $"step {step}: horse {i} went back from {lastHor[i]} to {x}");
+            if (x < lastHor[i]) Assert.Fail($"step {step}: horse {i} went back from {lastHor[i]} to {x}");
             lastHor[i] = x;
-            Assert.True(y >= RunV.gRunRaceCourseTop - 0.01 && y + RunV.gRunHorseActualHeight <= RunV.gRunRaceCourseBottom + 0.01,
-                $"step {step}: horse {i} outside the track at lateral {y}");
+            if (y < RunV.gRunRaceCourseTop - 0.01 || y + RunV.gRunHorseActualHeight > RunV.gRunRaceCourseBottom + 0.01)
+                Assert.Fail($"step {step}: horse {i} outside the track at lateral {y}");
             for (int j = i + 1; j <= n; j++)
             {
                 if (RunV.gRacRunScratch[j] != 0) continue;
                 double dx = Math.Abs(x - RunV.gRacRunHor[j]), dy = Math.Abs(y - RunV.gRacRunVer[j]);
-                Assert.False(dx < RunV.gRunHorseActualWidth - 0.01 && dy < RunV.gRunHorseActualHeight - 0.01,
-                    $"step {step}: horses {i} and {j} overlap (along {dx}, across {dy})");
+                if (dx < RunV.gRunHorseActualWidth - 0.01 && dy < RunV.gRunHorseActualHeight - 0.01)
+                    Assert.Fail($"step {step}: horses {i} and {j} overlap (along {dx}, across {dy})");
             }
         }
     }

@@ -136,12 +136,27 @@ public partial class MainF : SceneScript
             case 1650: first = 45000; fromZero = true; break;
             default: first = 40000; fromZero = true; break;
         }
-        double post = distance * 100.0;
-        if (d > post) return -1;
+        if (d > distance * 100.0) return -1;
         if (d <= first) return d > 0 || (fromZero && d >= 0) ? 0 : -1;
-        int k = 1;
-        while (d > first + 40000.0 * k) k++;
+        // Later sections are open at their start and closed at their end.
+        int k = (int)Math.Ceiling((d - first) / 40000.0);
         return k;
+    }
+
+    // The row of the race in hand, found once per course and distance.
+    FineTuneRow? lFineTuneRow;
+    int lFineTuneRowLand = -1;
+    float lFineTuneRowDistance = -1;
+
+    FineTuneRow? FindFineTuneRow()
+    {
+        if (lFineTuneRowLand == RunV.gRacLand && lFineTuneRowDistance == RunV.gRacDistance) return lFineTuneRow;
+        lFineTuneRow = null;
+        foreach (var r in sFineTuneRows)
+            if (r.Land == RunV.gRacLand && r.Distance == RunV.gRacDistance) { lFineTuneRow = r; break; }
+        lFineTuneRowLand = RunV.gRacLand;
+        lFineTuneRowDistance = RunV.gRacDistance;
+        return lFineTuneRow;
     }
 
     /// <summary>Shapes the horse's distance for this decision cycle: the class offset, then the early-position rule.</summary>
@@ -149,9 +164,7 @@ public partial class MainF : SceneScript
     {
         int h = lHorseNo;
         if (h < 1 || h > 14) return;
-        FineTuneRow? row = null;
-        foreach (var r in sFineTuneRows)
-            if (r.Land == RunV.gRacLand && r.Distance == RunV.gRacDistance) { row = r; break; }
+        var row = FindFineTuneRow();
         if (row != null)
         {
             int s = FineTuneSection(RunV.gRacRunHor[h], row.Distance);

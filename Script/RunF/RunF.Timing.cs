@@ -34,35 +34,28 @@ public static partial class RunF
     internal static int SectionOf(long a)
     {
         int d = (int)RunV.gRacDistance;
+        long k;
         switch (d)
         {
             case 1000:
             case 1400:
             case 1800:
             case 2200:
-            {
-                int count = (d - 200) / 400 + 1;
-                if (a > 0 && a <= 20000) return 1;
-                for (int k = 2; k <= count; k++)
-                    if (a >= 20001 + 40000L * (k - 2) && a <= 60000 + 40000L * (k - 2)) return k;
-                return 0;
-            }
+                if (a <= 0) return 0;
+                if (a <= 20000) return 1;
+                k = 2 + (a - 20001) / 40000;
+                return k <= (d - 200) / 400 + 1 ? (int)k : 0;
             case 1200:
             case 1600:
             case 2000:
             case 2400:
-            {
-                int count = d / 400;
                 if (a <= 40000) return 1;
-                for (int k = 2; k <= count; k++)
-                    if (a > 40000L * (k - 1) && a <= 40000L * k) return k;
-                return 0;
-            }
+                k = (a - 1) / 40000 + 1;
+                return k <= d / 400 ? (int)k : 0;
             case 1650:
                 if (a <= 45000) return 1;
-                for (int k = 2; k <= 4; k++)
-                    if (a > 45000 + 40000L * (k - 2) && a <= 85000 + 40000L * (k - 2)) return k;
-                return 0;
+                k = 2 + (a - 45001) / 40000;
+                return k <= 4 ? (int)k : 0;
         }
         return 0;
     }
