@@ -53,7 +53,7 @@ public partial class MainF
     }
 
     // The whole part per step, plus one more centimetre while the count of extra centimetres lasts.
-    static float TakeShare(ref float lFlag, ref float lMod)
+    internal static float TakeShare(ref float lFlag, ref float lMod)
     {
         float lShare = lFlag;
         if (lMod > 0)
@@ -64,7 +64,7 @@ public partial class MainF
         return lShare;
     }
 
-    static void PreparePayout(float lTotal, int lCount, ref float lFlag, ref float lMod)
+    internal static void PreparePayout(float lTotal, int lCount, ref float lFlag, ref float lMod)
     {
         if (lTotal > 0 && lCount > 0)
         {
@@ -193,6 +193,12 @@ public partial class MainF
     {
         if (RunV.gRacLand == 2) RunF.ComputerControl_HV(h, lisRound, RunV.gRacComputerControl[h]);
         else RunF.ComputerControl(h, lisRound, RunV.gRacComputerControl[h]);
+        CarryOutAction(h, d);
+    }
+
+    /// <summary>Carries out the jockey's action string of this cycle, then the pack rules when there is none.</summary>
+    internal void CarryOutAction(int h, float d)
+    {
         string lAction = PubF.Right(RunV.gRacUserAction[h], 2);
         RunV.gRacUserAction[h] = lAction;
 

@@ -26,6 +26,8 @@ public partial class MainF
         RunV.gRacLastTime = RunF.getRacLastTime(RunV.gRacDistance, RunV.gRacWeather);
         RunF.PrepareDistance();
         RunV.gRacNoofScratch = 0;
+        // Every place slot starts empty, also those above this race's field.
+        Array.Clear(RunV.gRacRunResult);
 
         int n = RunF.RaceN();
         int lDist = (int)PubF.Int(RunV.gRacDistance);
