@@ -156,4 +156,15 @@ public class RaceInvariantTests
         Assert.InRange(o.Pace, 1, 3); // the practice class "INT GI" is judged on window 4 of turf 1200 m
         Assert.EndsWith("pace for the first 800M", o.PaceText);
     }
+
+    [Fact]
+    public void EveryRunnerScratched_EndsWithAnEmptyResult()
+    {
+        var race = NewRace(99, 1, 1200, 6, 6);
+        var o = race.Run(16.67f);
+        Assert.True(race.Scene.lResultScreen);
+        Assert.Empty(o.Order);
+        Assert.Equal(0, o.Pace);
+        Assert.True(o.Frames < 1000);
+    }
 }
