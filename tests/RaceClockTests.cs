@@ -242,3 +242,46 @@ public class RaceClockTests
         Assert.Equal(expected.margins, actual.margins);
     }
 }
+
+[Collection(StaticStateCollection.Name)]
+public class RaceCoursesTests
+{
+    // A full field of 14 on a generated card, closed at the start so the whole race runs in one frame.
+    [Theory]
+    [InlineData(1, 1000)]
+    [InlineData(1, 2400)]
+    [InlineData(2, 1000)]
+    [InlineData(2, 2200)]
+    [InlineData(3, 1650)]
+    [InlineData(3, 2000)]
+    public void FullField_RunsToAPlaceForEveryRunner(int land, int distance)
+    {
+        var host = EngineTestRace.NewHost(land * 10000 + distance);
+        RunV.gRacNo = 3;
+        StartupF.gSRacClass[3] = "3";
+        for (int h = 1; h <= 14; h++)
+        {
+            StartupF.gSRunDraw[3, h] = 15 - h;
+            StartupF.gSRunRunningMethod[3, h] = 1 + h % 4;
+            StartupF.gSRunBRunningMethod[3, h] = "1234";
+            StartupF.gSRunAbility[3, h] = 40 + 4 * h;
+            StartupF.gSRunCondition[3, h] = 60 + 2 * h;
+            StartupF.gSRunHandWeight[3, h] = 115 + h;
+            StartupF.gSRunMinDistance[3, h] = 1000;
+            StartupF.gSRunMaxDistance[3, h] = 2400;
+            StartupF.gSRunGreen[3, h] = 1;
+        }
+        StartupF.gSRunScratch[3, 6] = 1;
+        EngineTestRace.Conditions(land, distance, 14);
+        MainF.StartRun();
+        RunV.gRacLastTime = long.MaxValue;   // every runner comes home on its own
+        var scene = EngineTestRace.SceneStart();
+        scene.lProgramClose = true;
+        Assert.True(EngineTestRace.RunToFinish(scene, 16.67f, 10) > 0);
+        var (order, times, _) = EngineTestRace.Result(13);
+        Assert.Equal(Enumerable.Range(1, 14).Where(h => h != 6), order.OrderBy(x => x));
+        for (int p = 1; p < 13; p++) Assert.True(times[p] >= times[p - 1]);
+        Assert.Equal(0, RunV.gRacRunResult[14]);
+        Assert.Empty(host.Exceptions);
+    }
+}

@@ -206,7 +206,7 @@ public partial class MainF
         if (RunV.gRacUserImageNext[h] > 0) RunV.gRacUserImageNext[h] = 0;
 
         string lPrev = RunV.gRacUserActionPrev[h] ?? "";
-        string T = PubF.Right(lPrev + lAction, 2);
+        string T = TailOf(lPrev, lAction, 2);
         bool lRandom = RunF.isRandomJockeyMode();
         float LFStart = RunV.gRacControlLFStart, LFEnd = RunV.gRacControlLFEnd;
         bool lInWindow = LFStart <= d && d <= LFEnd;
@@ -360,7 +360,7 @@ public partial class MainF
                 break;
         }
 
-        RunV.gRacUserActionClick[h] = PubF.Right((RunV.gRacUserActionClick[h] ?? "") + RunV.gRacUserActionPrev[h], 3);
+        RunV.gRacUserActionClick[h] = TailOf(RunV.gRacUserActionClick[h], RunV.gRacUserActionPrev[h], 3);
 
         if (lAction.Length == 0) PackRules(h, d);
         RunV.gRacUserAction[h] = "";
@@ -423,5 +423,37 @@ public partial class MainF
         RunV.gRacRunCurTopPower[h] -= RunV.gRacRunReduceTopPowerCur[h];
         if (RunV.gRacRunAddCoverTopPowerCur[h] > 10) RunV.gRacRunAddCoverTopPowerCur[h] = 10;
         RunV.gRacRunCurTopPower[h] += RunV.gRacRunAddCoverTopPowerCur[h];
+    }
+}
+
+public partial class MainF
+{
+    // The action letters are digits and spaces; their short tails are cached so that the step
+    // builds no new text once every combination has been seen.
+    static readonly string?[] LetterTails = new string?[12 * 12 * 12];
+
+    static int LetterCode(char c) => c == ' ' ? 11 : c >= '0' && c <= '9' ? c - '0' + 1 : -1;
+
+    /// <summary>The last n (at most 3) letters of a followed by b.</summary>
+    internal static string TailOf(string? a, string? b, int n)
+    {
+        a ??= "";
+        b ??= "";
+        int total = a.Length + b.Length;
+        int take = Math.Min(n, total);
+        if (take <= 0) return "";
+        if (take > 3) return PubF.Right(a + b, n);
+        int key = 0;
+        Span<char> buf = stackalloc char[3];
+        for (int i = 0; i < take; i++)
+        {
+            int pos = total - take + i;
+            char c = pos < a.Length ? a[pos] : b[pos - a.Length];
+            int code = LetterCode(c);
+            if (code < 0) return PubF.Right(a + b, n);
+            buf[i] = c;
+            key = key * 12 + code;
+        }
+        return LetterTails[key] ??= new string(buf[..take]);
     }
 }
