@@ -28,6 +28,18 @@ public class PaceAndFineTuneTests
     [InlineData(-5L, 2, "")]
     public void TimeText_CutsTheFraction(long ms, int digits, string text) => Assert.Equal(text, new MainF().DispRacTime2(ms, digits));
 
+    [Fact]
+    public void JudgedTime_IsTheShownTimeReadBack()
+    {
+        var m = new MainF();
+        var rnd = new Random(3);
+        for (int i = 0; i < 20000; i++)
+        {
+            long ms = i < 200 ? i * 45 : rnd.Next(1, 200000);
+            Assert.Equal((float)PubF.Val(m.DispRacTime2(ms, 2)), MainF.PaceSeconds(ms));
+        }
+    }
+
     // Sha Tin turf 1200 m class 3: window 46.18 - 47.3 over the first 800 m (sections 1 and 2).
     [Theory]
     [InlineData("3", 40000L, 6180L, 1)]
@@ -110,6 +122,8 @@ public class PaceAndFineTuneTests
         RunV.gLang = 2;
         Assert.Equal(chineseShort, m.getPaceStr(800, 0));
         Assert.Equal(chineseLong, m.getPaceStr(800, 1));
+        RunV.gLang = 1;
+        Assert.Equal(englishShort.Replace(" pace", "") + " pace for the first 950M", m.getPaceStr(950, 1));
         m.lPace = 0;
         Assert.Equal("", m.getPaceStr(800, 1));
     }

@@ -43,11 +43,20 @@ public partial class MainF : SceneScript
         new(3, 1800, 8, 3, 1000, 59.67f, 61.12f, 59.67f, 61.12f, 59.67f, 61.12f, 59.75f, 60.95f, 59.82f, 60.9f, 60.15f, 61.35f, 60.41f, 61.88f),
     };
 
-    static PaceRow? FindPaceRow()
+    // The row of the race in hand, found once per course and distance.
+    PaceRow? lPaceRow;
+    int lPaceRowLand = -1;
+    float lPaceRowDistance = -1;
+
+    PaceRow? FindPaceRow()
     {
+        if (lPaceRowLand == RunV.gRacLand && lPaceRowDistance == RunV.gRacDistance) return lPaceRow;
+        lPaceRow = null;
         foreach (var row in sPaceRows)
-            if (row.Land == RunV.gRacLand && row.Distance == RunV.gRacDistance) return row;
-        return null;
+            if (row.Land == RunV.gRacLand && row.Distance == RunV.gRacDistance) { lPaceRow = row; break; }
+        lPaceRowLand = RunV.gRacLand;
+        lPaceRowDistance = RunV.gRacDistance;
+        return lPaceRow;
     }
 
     /// <summary>The race's class text from the race card, upper-cased ("" when the race has no record).</summary>
@@ -70,7 +79,7 @@ public partial class MainF : SceneScript
         if (RunV.gRacRunHor[leader] < RunV.gRacLastDistance[row.Checkpoint]) return;
         long total = 0;
         for (int k = 1; k <= row.LastSection; k++) total += RunV.gRacTime[k];
-        float t = (float)PubF.Val(DispRacTime2(total, 2));
+        float t = PaceSeconds(total);
         var w = row.W;
         lPace = getPaceShatinGreen(RaceClassUpper(), t, w[0], w[1], w[2], w[3], w[4], w[5], w[6], w[7], w[8], w[9], w[10], w[11], w[12], w[13]);
         lSanTime = getPaceStr(row.Metres, 1);
@@ -105,22 +114,51 @@ public partial class MainF : SceneScript
     /// <summary>The verdict's text in the game's language, long ("... for the first N M") or short; "" with no verdict.</summary>
     public virtual string getPaceStr(int lDistance, int lLongStr)
     {
+        if (lPace < 1 || lPace > 3) return "";
         bool eng = RunV.gLang == 1;
-        bool lng = lLongStr == 1;
-        string n = lDistance.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        switch (lPace)
+        if (lLongStr != 1) return sPaceShort[eng ? 0 : 1, lPace];
+        int i = Array.IndexOf(sPaceMetres, lDistance);
+        return i >= 0 ? sPaceLong[i, eng ? 0 : 1, lPace] : PaceLongText(lDistance, eng, lPace);
+    }
+
+    static string PaceLongText(int n, bool eng, int verdict)
+    {
+        string m = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return verdict switch
         {
-            case 3:
-                if (eng) return lng ? "Fast pace for the first " + n + "M" : "Fast pace";
-                return lng ? "前" + n + "米步速偏快" : "步速偏快";
-            case 2:
-                if (eng) return lng ? "Slow pace for the first " + n + "M" : "Slow pace";
-                return lng ? "前" + n + "米步速偏慢" : "步速偏慢";
-            case 1:
-                if (eng) return lng ? "Normal pace for the first " + n + "M" : "Normal pace";
-                return lng ? "前" + n + "米步速正常" : "步速正常";
-        }
-        return "";
+            3 => eng ? "Fast pace for the first " + m + "M" : "前" + m + "米步速偏快",
+            2 => eng ? "Slow pace for the first " + m + "M" : "前" + m + "米步速偏慢",
+            _ => eng ? "Normal pace for the first " + m + "M" : "前" + m + "米步速正常",
+        };
+    }
+
+    // The verdict texts, made once, so that taking the verdict during the race allocates nothing.
+    static readonly int[] sPaceMetres = { 600, 800, 850, 1000, 1200, 1400, 1600 };
+    static readonly string[,] sPaceShort = { { "", "Normal pace", "Slow pace", "Fast pace" }, { "", "步速正常", "步速偏慢", "步速偏快" } };
+    static readonly string[,,] sPaceLong = BuildPaceLong();
+
+    static string[,,] BuildPaceLong()
+    {
+        var t = new string[sPaceMetres.Length, 2, 4];
+        for (int i = 0; i < sPaceMetres.Length; i++)
+            for (int v = 1; v <= 3; v++)
+            {
+                t[i, 0, v] = PaceLongText(sPaceMetres[i], true, v);
+                t[i, 1, v] = PaceLongText(sPaceMetres[i], false, v);
+            }
+        return t;
+    }
+
+    /// <summary>
+    /// The judged time in seconds: what <see cref="DispRacTime2"/> shows with two decimals, read back as a
+    /// number (worked out without the text, so the verdict allocates nothing).
+    /// </summary>
+    internal static float PaceSeconds(long lTime)
+    {
+        if (lTime <= 0) return 0;
+        long ms = (long)PubF.Round(lTime, 0);
+        long hundredths = ms / 1000 * 100 + ms % 1000 / 10;
+        return (float)(hundredths / 100.0);
     }
 
     /// <summary>A time in ms as whole seconds, a point and the first fraction digits, cut rather than rounded.</summary>
