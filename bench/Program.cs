@@ -34,6 +34,7 @@ void RunCase(int land, int distance, int races, int warmup)
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         var race = HeadlessRace.SetUp(1, false, seed);
+        race.KeepReplayFrames = false;
 
         // Time the live steps apart: from the first running frame to the finish.
         long stepB = 0;

@@ -135,6 +135,8 @@ public sealed class HeadlessRace
     public bool SkipToLast200;
     /// <summary>Run the replay after the live race (the close control skips it).</summary>
     public bool RunReplay = true;
+    /// <summary>Keep copies of the recorded and the shown replay frames in the outcome.</summary>
+    public bool KeepReplayFrames = true;
     /// <summary>No frame loop runs longer than this.</summary>
     public int MaxFrames = 200000;
 
@@ -256,14 +258,14 @@ public sealed class HeadlessRace
                 // The frame after the finish builds the result and starts the replay (or the board).
                 captured = true;
                 Capture(outcome);
-                outcome.Replay = ReadReplay();
-                if (RunV.gRacMode == 6) outcome.ReplayShown.Add(Shown());
+                if (KeepReplayFrames) outcome.Replay = ReadReplay();
+                if (KeepReplayFrames && RunV.gRacMode == 6) outcome.ReplayShown.Add(Shown());
                 if (!RunReplay) break;
                 continue;
             }
             if (!live && RunV.gRacMode == 6 && RunV.gRacReplayHorCount != replayCursor && RunV.gRacReplayHorArr.Count > 0)
             {
-                outcome.ReplayShown.Add(Shown());
+                if (KeepReplayFrames) outcome.ReplayShown.Add(Shown());
                 AfterReplayStep?.Invoke(this);
             }
         }
