@@ -162,7 +162,9 @@ public sealed class HeadlessRace
     /// <summary>
     /// Sets up race <paramref name="racNo"/> of the race-card database (racing mode), or the practice race
     /// in variant <paramref name="practiceCase"/> when racNo is 0: the race conditions as the race card
-    /// writes them, the runner set-up, then the race scene's start.
+    /// writes them, the runner set-up, then the race scene's start. The host's random source is seeded
+    /// with <paramref name="seed"/> first, so that one seed gives one race (the set-up seeds the race's
+    /// own random stream from it).
     /// </summary>
     public static HeadlessRace SetUp(int racNo, bool randomJockey = false, int seed = 1, int practiceCase = 1)
     {
@@ -191,7 +193,8 @@ public sealed class HeadlessRace
         RunV.gRacClass = 8;
         RunV.gRacWeather = 2;
         StartupF.gRandomJockey = randomJockey ? 1 : 0;
-        RunF.SetRaceRandomSeed(seed);
+        if (!Host.HasCurrent) EnsureHost(seed);
+        Host.Current.Random = new Random(seed);
         MainF.StartRun();
         var race = new HeadlessRace();
         race.StartScene();
