@@ -103,6 +103,29 @@ public class SpeedRulesTests
         Assert.Equal(speed, RunV.gRacRunCurSpeed[1], 3);
     }
 
+    // Drift of a whip hit in the home straight by steering ability (single hit, double hit).
+    [Theory]
+    [InlineData(0, 6f, 12f)]
+    [InlineData(10, 6f, 12f)]
+    [InlineData(11, 5f, 10f)]
+    [InlineData(50, 4f, 8f)]
+    [InlineData(70, 3f, 6f)]
+    [InlineData(90, 2f, 4f)]
+    [InlineData(101, 0f, 0f)]
+    [InlineData(-1, 0f, 0f)]
+    public void WhipDrift_BySteeringAbility(int control, float single, float dbl)
+    {
+        foreach (var (power, drift) in new[] { (1, single), (2, dbl) })
+        {
+            EngineTestRace.NewHost();
+            EngineTestRace.Conditions(1, 1200, 1);
+            EngineTestRace.Place(new[] { RunV.gRacRunDistance[4] + 100 }, new[] { 500f });
+            RunV.gRacHORControl[1] = control;
+            RunF.HorseClick(1, 10, 2, power);
+            Assert.Equal(drift, RunV.gRacRunRemindLeft[1]);
+        }
+    }
+
     [Fact]
     public void Payout_RemainderGoesToTheFirstSteps()
     {
