@@ -113,7 +113,7 @@ public class RaceInvariantTests
     {
         int seed = 7000 + land * 10 + distance;
         string? expected = null;
-        foreach (var (frame, close, skip) in new[] { (16.67f, -1, false), (10f, -1, false), (45f, -1, false), (100f, -1, false), (16.67f, 400, false), (20f, -1, true) })
+        foreach (var (frame, close, skip) in new[] { (16.67f, -1, false), (10f, -1, false), (45f, -1, false), (100f, -1, false), (16.67f, 400, false), (45f, 10, false), (20f, -1, true), (100f, -1, true) })
         {
             var race = NewRace(seed, land, distance, 14, 1);
             race.CloseAtFrame = close;
