@@ -119,6 +119,9 @@ public class RaceInvariantTests
             race.CloseAtFrame = close;
             race.SkipToLast200 = skip;
             var o = race.Run(frame);
+            // A closed race records nothing and goes straight to the result board; otherwise the replay runs.
+            Assert.Equal(close < 0, o.Replay.Count > 0);
+            Assert.Equal(close < 0, o.ReplayShown.Count > 0);
             string got = o.Summary();
             expected ??= got;
             Assert.True(expected == got, $"frame {frame} ms, close {close}, skip {skip}:\n{got}\nwas\n{expected}");
