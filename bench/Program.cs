@@ -27,7 +27,7 @@ void RunCase(int land, int distance, int races, int warmup)
     for (int i = -warmup; i < races; i++)
     {
         int seed = 1000 + i;
-        var host = HeadlessRace.EnsureHost(seed);
+        var host = HeadlessRace.InstallHost(seed);
         HeadlessRace.ResetAll();
         RaceCardFactory.FillRandomRace(seed, 1, land, distance, 14, 0, "3");
 

@@ -10,7 +10,7 @@ public class RaceInvariantTests
 
     static HeadlessRace NewRace(int seed, int land, int distance, int runners, int scratched, bool randomJockey = false)
     {
-        HeadlessRace.EnsureHost(seed);
+        HeadlessRace.InstallHost(seed);
         HeadlessRace.ResetAll();
         int racNo = 1 + (seed & 0x7fffffff) % 12;
         RaceCardFactory.FillRandomRace(seed, racNo, land, distance, runners, scratched);
@@ -147,7 +147,7 @@ public class RaceInvariantTests
     [InlineData(3)]
     public void PracticeRace_RunsToItsResult(int practiceCase)
     {
-        HeadlessRace.EnsureHost();
+        HeadlessRace.InstallHost();
         HeadlessRace.ResetAll();
         RunV.gLang = 1;
         var race = HeadlessRace.SetUp(0, practiceCase: practiceCase);

@@ -142,8 +142,8 @@ public sealed class HeadlessRace
 
     public static int Runners => Math.Clamp(RunV.gNoofRacingHorse, 0, 14);
 
-    /// <summary>Installs a headless host when none is installed (sound, random source and log need one).</summary>
-    public static HeadlessHost EnsureHost(int seed = 1234)
+    /// <summary>Installs a new headless host (sound, random source and log need one), seeded with <paramref name="seed"/>.</summary>
+    public static HeadlessHost InstallHost(int seed = 1234)
     {
         var host = new HeadlessHost(seed);
         host.Install();
@@ -193,7 +193,7 @@ public sealed class HeadlessRace
         RunV.gRacClass = 8;
         RunV.gRacWeather = 2;
         StartupF.gRandomJockey = randomJockey ? 1 : 0;
-        if (!Host.HasCurrent) EnsureHost(seed);
+        if (!Host.HasCurrent) InstallHost(seed);
         Host.Current.Random = new Random(seed);
         MainF.StartRun();
         var race = new HeadlessRace();
