@@ -200,4 +200,33 @@ public class StartupMenuTests
         Assert.Equal(1, StartupF.gStartupScreen);
         Assert.Equal(saves, host.Preferences.SaveCount);   // nothing is written on pause
     }
+
+    [Fact]
+    public void ChineseWalkThroughMessageDownloadAndTagsNeedsNoMissingPicture()
+    {
+        var host = Settled(lang: 2);
+        var menu = host.Scenes.Current!.Scripts.OfType<StartupF>().Single();
+        host.TapDesign(640, 200);                      // racing without a card: message 3 in Chinese
+        host.Step(2);
+        Assert.Contains(host.Labels, l => l.Contains("暫時未能提供排位表資料", StringComparison.Ordinal));
+        host.Step(70);
+        host.TapDesign(975, 240);
+        host.Step(70);
+        menu.lPortBase = 1;                            // nothing listens there: every attempt is refused
+        host.TapDesign(1010, 684);                     // refresh
+        host.Step();
+        Assert.Equal(3, StartupF.gStartupScreen);
+        host.Step();
+        Assert.Contains("downloading_CHI", host.Pictures);
+        Assert.True(host.StepUntil(() => StartupF.gStartupScreen == 4, 3000));
+        host.Step();
+        Assert.Contains(host.Labels, l => l.Contains("無法連接到網絡", StringComparison.Ordinal));
+        host.Step(70);
+        host.TapDesign(975, 240);
+        host.Step(70);
+        host.MoveTo(1200, 680);                        // rest on the settings control: its tag after 1000 ms
+        host.Step(70);
+        Assert.Contains("設定", host.Labels);
+        TestHost.AssertClean(host);
+    }
 }
