@@ -164,3 +164,51 @@ public class RaceGoldenTests
         Assert.Equal(expected, RunAndFingerprint(racNo, seed, land, distance, 14, 1, randomJockey, frameMs, closeAt, skip));
     }
 }
+
+/// <summary>The running and lateral orders against a plain bubble sort from number order.</summary>
+[Collection(StaticStateCollection.Name)]
+public class SortOrderTests
+{
+    static int[] Bubble(double[] key, int n)
+    {
+        var o = Enumerable.Range(0, n + 1).ToArray();
+        for (int i = 1; i < n; i++)
+            for (int j = 1; j <= n - i; j++)
+                if (key[o[j]] < key[o[j + 1]]) (o[j], o[j + 1]) = (o[j + 1], o[j]);
+        return o;
+    }
+
+    // Keys with many ties (and now and then a NaN or a negative zero), sorted from whatever the last
+    // order left: an old order, one of another field size, or rubbish.
+    [Fact]
+    public void SortHorse_GivesTheBubbleSortOrder_FromAnyStartingOrder()
+    {
+        HeadlessRace.InstallHost();
+        HeadlessRace.ResetAll();
+        var rnd = new Random(5);
+        for (int round = 0; round < 3000; round++)
+        {
+            int n = rnd.Next(0, 15);
+            RunV.gNoofRacingHorse = n;
+            for (int i = 1; i <= 14; i++)
+            {
+                RunV.gRacRunHor[i] = rnd.Next(4) == 0 ? 0.0 : rnd.Next(6) * 100.0;
+                RunV.gRacRunVer[i] = rnd.Next(5) == 0 ? -0.0 : rnd.Next(8) * 0.5;
+            }
+            if (round % 50 == 7) RunV.gRacRunHor[1 + rnd.Next(14)] = double.NaN;
+            switch (round % 3)
+            {
+                case 0: for (int i = 0; i <= 14; i++) { RunV.gRacRunSortHor[i] = rnd.Next(-1, 16); RunV.gRacRunSortVer[i] = rnd.Next(-1, 16); } break;
+                case 1: RunF.SortHorse(); for (int i = 1; i <= n; i++) { RunV.gRacRunHor[i] += rnd.Next(3) * 50; RunV.gRacRunVer[i] += rnd.Next(3) - 1; } break;
+            }
+            RunF.SortHorse();
+            var hor = Bubble(RunV.gRacRunHor, n);
+            var ver = Bubble(RunV.gRacRunVer, n);
+            for (int i = 1; i <= n; i++)
+            {
+                Assert.Equal(hor[i], RunV.gRacRunSortHor[i]);
+                Assert.Equal(ver[i], RunV.gRacRunSortVer[i]);
+            }
+        }
+    }
+}

@@ -371,17 +371,61 @@ public static partial class RunF
     public static void SortHorse()
     {
         int n = RaceN();
-        var s = RunV.gRacRunSortHor;
-        var v = RunV.gRacRunSortVer;
-        for (int i = 1; i <= n; i++) { s[i] = i; v[i] = i; }
-        for (int i = 1; i < n; i++)
+        SortByKey(RunV.gRacRunSortHor, RunV.gRacRunHor, n);
+        SortByKey(RunV.gRacRunSortVer, RunV.gRacRunVer, n);
+    }
+
+    // Slots 1..n of the order get the horses by key, highest first, level horses in number order: the
+    // order a bubble sort from number order with strict comparisons gives. The field changes little from
+    // one step to the next, so an insertion sort starts from the last order and moves only a few horses;
+    // with the number as tie-break every horse has one place, so the starting order does not matter.
+    static void SortByKey(int[] order, double[] key, int n)
+    {
+        for (int i = 1; i <= n; i++)
         {
-            for (int j = 1; j <= n - i; j++)
+            if (double.IsNaN(key[i]))
             {
-                if (RunV.gRacRunHor[s[j]] < RunV.gRacRunHor[s[j + 1]]) (s[j], s[j + 1]) = (s[j + 1], s[j]);
-                if (RunV.gRacRunVer[v[j]] < RunV.gRacRunVer[v[j + 1]]) (v[j], v[j + 1]) = (v[j + 1], v[j]);
+                BubbleSortByKey(order, key, n);
+                return;
             }
         }
+        if (!IsFieldOrder(order, n))
+            for (int i = 1; i <= n; i++) order[i] = i;
+        for (int i = 2; i <= n; i++)
+        {
+            int h = order[i];
+            double x = key[h];
+            int j = i - 1;
+            while (j >= 1 && (key[order[j]] < x || (key[order[j]] == x && order[j] > h)))
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = h;
+        }
+    }
+
+    // True when slots 1..n hold every horse 1..n once.
+    static bool IsFieldOrder(int[] order, int n)
+    {
+        int seen = 0;
+        for (int i = 1; i <= n; i++)
+        {
+            int h = order[i];
+            if (h < 1 || h > n || (seen & (1 << h)) != 0) return false;
+            seen |= 1 << h;
+        }
+        return true;
+    }
+
+    // A key that is not a number is never "less" than another, so no order is total; the bubble sort
+    // from number order is kept for that case.
+    static void BubbleSortByKey(int[] order, double[] key, int n)
+    {
+        for (int i = 1; i <= n; i++) order[i] = i;
+        for (int i = 1; i < n; i++)
+            for (int j = 1; j <= n - i; j++)
+                if (key[order[j]] < key[order[j + 1]]) (order[j], order[j + 1]) = (order[j + 1], order[j]);
     }
 
     /// <summary>Place of a horse by distance run; level horses are placed in number order.</summary>
