@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Homestretch;
 
 /// <summary>
@@ -269,7 +271,8 @@ public partial class MainF
             RunV.gRacRunTime[p] = RunV.gRacRunTempActTime[p];
             RunV.gRacRunFinish[p] = true;
             if (lHaveMargin) RunV.gRacRunWinDistance[p] = (long)m;
-            if (p == 5) DebugLog.Log("RunV.gRacRunTime[5]=" + PubF.CStr(RunV.gRacRunTime[p]));
+            // The text is formatted straight into the one string the log keeps.
+            if (p == 5) DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"RunV.gRacRunTime[5]={RunV.gRacRunTime[p]}"));
         }
     }
 
