@@ -39,6 +39,21 @@ public partial class MainF : SceneScript
         t[n] = 10 * (w / 10 - sum);
     }
 
+    /// <summary>
+    /// Makes room in the four replay buffers for a frame of every runner at every step up to the time
+    /// limit, so that recording never grows them during the race. The buffers keep their room from race
+    /// to race, so this allocates only when a race could record more than any race before it.
+    /// </summary>
+    static void ReserveReplayFrames(int n)
+    {
+        long lSteps = RunV.gRacLastTime / Math.Max(1, RunV.gRacTimeFlag) + 2;
+        int lRoom = (int)Math.Clamp(n * lSteps, 0, 1 << 20);
+        RunV.gRacReplayHorArr.EnsureCapacity(lRoom);
+        RunV.gRacReplayVerArr.EnsureCapacity(lRoom);
+        RunV.gRacReplayImageNoArr.EnsureCapacity(lRoom);
+        RunV.gRacReplayCurSpeedArr.EnsureCapacity(lRoom);
+    }
+
     /// <summary>Sets the scene up for the replay and plays its first frame.</summary>
     public virtual void ReadyReplay()
     {

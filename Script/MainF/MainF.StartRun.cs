@@ -49,6 +49,7 @@ public partial class MainF
         if (n > 0) RunV.gPacingRatio = (float)lSum / (4 * n) * 100;
 
         for (int h = 1; h <= n; h++) RunF.CalHorseRunningValue(h);
+        ReserveReplayFrames(n);
         DebugLog.Log("Start Run Finished");
     }
 
