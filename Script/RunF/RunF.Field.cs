@@ -79,13 +79,15 @@ public static partial class RunF
         float W = RunV.gRunHorseActualWidth, H = RunV.gRunHorseActualHeight;
         float lRoom = lMove;
         int lBlocker = 0;
+        // Few horses have their back within one move ahead, so that test comes before the lane test.
+        float lReach = x + lMove, lSide = y + H;
         for (int i = 1; i <= n; i++)
         {
             if (i == lHorseNo) continue;
-            float yi = (float)RunV.gRacRunVer[i];
-            if (!(y + H >= yi && y <= yi + H)) continue;
             float r = (float)RunV.gRacRunHor[i] - W;
-            if (x + lMove >= r && x < r)
+            if (!(lReach >= r && x < r)) continue;
+            float yi = (float)RunV.gRacRunVer[i];
+            if (lSide >= yi && y <= yi + H)
             {
                 float lGap = r - x - 1;
                 if (lRoom > lGap)
