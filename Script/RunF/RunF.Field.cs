@@ -383,24 +383,25 @@ public static partial class RunF
     // with the number as tie-break every horse has one place, so the starting order does not matter.
     static void SortByKey(int[] order, double[] key, int n)
     {
-        for (int i = 1; i <= n; i++)
-        {
-            if (double.IsNaN(key[i]))
-            {
-                BubbleSortByKey(order, key, n);
-                return;
-            }
-        }
         if (!IsFieldOrder(order, n))
             for (int i = 1; i <= n; i++) order[i] = i;
-        for (int i = 2; i <= n; i++)
+        for (int i = 1; i <= n; i++)
         {
             int h = order[i];
             double x = key[h];
-            int j = i - 1;
-            while (j >= 1 && (key[order[j]] < x || (key[order[j]] == x && order[j] > h)))
+            if (double.IsNaN(x))
             {
-                order[j + 1] = order[j];
+                // Every horse's key passes here once; the bubble sort starts afresh from number order.
+                BubbleSortByKey(order, key, n);
+                return;
+            }
+            int j = i - 1;
+            while (j >= 1)
+            {
+                int g = order[j];
+                double y = key[g];
+                if (!(y < x || (y == x && g > h))) break;
+                order[j + 1] = g;
                 j--;
             }
             order[j + 1] = h;
