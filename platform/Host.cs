@@ -31,7 +31,8 @@ public abstract class Host
     public int GuiPassesPerFrame { get; set; } = 1;
     public bool QuitRequested { get; internal set; }
 
-    readonly List<Action<string>> _logSinks = new();
+    // Copied on add, so that writing a line takes no lock and makes no copy.
+    volatile Action<string>[] _logSinks = Array.Empty<Action<string>>();
     readonly object _logLock = new();
 
     protected Host(IPreferenceBackend preferences, string dataFolder)
@@ -46,13 +47,14 @@ public abstract class Host
     /// <summary>Makes this the host every facility talks to.</summary>
     public void Install() => _current = this;
 
-    public void AddLogSink(Action<string> sink) { lock (_logLock) _logSinks.Add(sink); }
+    public void AddLogSink(Action<string> sink)
+    {
+        lock (_logLock) _logSinks = _logSinks.Append(sink).ToArray();
+    }
 
     internal void WriteLog(string line)
     {
-        Action<string>[] sinks;
-        lock (_logLock) sinks = _logSinks.ToArray();
-        foreach (var s in sinks) s(line);
+        foreach (var s in _logSinks) s(line);
     }
 
     public abstract int ScreenWidth { get; }
