@@ -113,5 +113,7 @@ public class SoundF : SceneScript
         AudSource[0] = AudSource[1] = null;
         gStopSound = 0;
         gSoundOpen = false;
+        gSpeaking = false;
+        gSpeakNo = 0;
     }
 }

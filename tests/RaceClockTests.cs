@@ -37,6 +37,7 @@ public class RaceClockTests
         host.Scenes.Registry.RegisterScripts("EngineTest", () => new SceneScript[] { });
         host.Start("EngineTest");
         host.Step();
+        SoundF.ResetForTests();
         var scene = new StepCounter();
         var gate = SceneObject.Create("Gate");
         var clip = gate.AddComponent<ClipAnimation>();
@@ -49,10 +50,14 @@ public class RaceClockTests
             RunV.gTimeElapsed = 100;
             scene.CalHorsePos();
             if (seen.Count == 0 || seen[^1].state != RunV.gRacStatus) seen.Add((f, RunV.gRacStatus));
+            // The commentary starts with the start bell, not before.
+            if (f == 40) Assert.False(SoundF.gSpeaking);
         }
         // 4 -> 6 at once; 4000 ms in the stalls; 500 ms of count-down; then running.
         Assert.Equal(new[] { (1, 6), (41, 7), (46, 8) }, seen);
         Assert.Equal(1, scene.lStartSignalCount);
+        Assert.True(SoundF.gSpeaking);
+        Assert.Equal(1, SoundF.gSpeakNo);
         Assert.True(scene.lGateDelateOK);
         Assert.Equal("OpenGate", clip.clipName);
         Assert.True(RunV.gGateOpen);

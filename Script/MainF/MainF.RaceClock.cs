@@ -58,6 +58,9 @@ public partial class MainF
                 if (lGateDelateCount >= 4000)
                 {
                     PlayStartSignal();
+                    // The start bell also starts the commentary.
+                    SoundF.gSpeaking = true;
+                    SoundF.gSpeakNo = 1;
                     RunV.gRacStatus = 7;
                 }
                 break;
