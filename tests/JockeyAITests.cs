@@ -311,6 +311,28 @@ public class JockeyAITests
         Assert.Equal(margin, RunF.RoundReduceSpeedAdj(1));
     }
 
+    // The bend margin holds exactly where the bend slows the horse, down to the last fraction of a
+    // centimetre at either end of each bend.
+    [Theory]
+    [InlineData(1, 1600f)]
+    [InlineData(1, 2000f)]
+    [InlineData(3, 1800f)]
+    public void BendMargin_SameBendsAsTheSlowDown(int land, float distance)
+    {
+        Race(land, distance);
+        RunV.gRacRunVer[1] = 1000;
+        for (int k = 1; k <= 4; k++)
+        {
+            foreach (double delta in new[] { -1e-3, -1e-4, 0, 1e-4, 1e-3 })
+            {
+                RunV.gRacRunHor[1] = (double)RunV.gRacRoundDistance[k] + delta;
+                bool slowed = RunF.ReduceSpeedRound(1, 100f) < 100f;
+                bool margin = RunF.RoundReduceSpeedAdj(1) > 0;
+                Assert.True(slowed == margin, $"bend mark {k}, offset {delta}: slowed {slowed}, margin {margin}");
+            }
+        }
+    }
+
     [Fact]
     public void TooSlowCheckIsAlwaysFalse() => Assert.False(RunF.CheckHorseTooSlow(1, true));
 }

@@ -72,7 +72,8 @@ public static partial class RunF
     public static int RoundReduceSpeedAdj(int lHorseNo)
     {
         int p = 0;
-        double x = RunV.gRacRunHor[lHorseNo];
+        // The same single-precision distance as the bend slow-down, so both agree at the ends of a bend.
+        float x = (float)RunV.gRacRunHor[lHorseNo];
         float[] r = RunV.gRacRoundDistance;
         switch (RunV.gRacLand)
         {
@@ -88,7 +89,7 @@ public static partial class RunF
                 if ((x >= r[1] && x <= r[2]) || (x >= r[3] && x <= r[4])) p = 8;
                 break;
             case 2:
-                switch (CheckisRound((float)x))
+                switch (CheckisRound(x))
                 {
                     case 1: p = 2; break;
                     case 2: p = 3; break;
