@@ -37,6 +37,8 @@ public class NetF : SceneScript
     public const int MaxReplyBytes = 4 * 1024 * 1024;
     /// <summary>How long one read waits before the receive thread looks at the exchange again.</summary>
     internal const int ReadPollMs = 50;
+    /// <summary>How far a connect's own limit lies beyond the exchange's budget.</summary>
+    internal const int ConnectGraceMs = 5000;
 
     /// <summary>One exchange: what its threads need and what closing it must stop.</summary>
     internal sealed class Exchange
@@ -143,7 +145,9 @@ public class NetF : SceneScript
             return;
         }
         int slot = gThreadNo;
-        int connectMs = (int)Math.Clamp(gNetTimeout * 1000f, 1000f, 120000f);
+        // The per-frame step times the connect out (error 11) and its close ends the blocked connect;
+        // the connect's own limit lies beyond that budget, so it only ends a thread that nothing closes.
+        int connectMs = (int)Math.Clamp(gNetTimeout * 1000f + ConnectGraceMs, 1000f, 125000f);
         var thread = new WorkerThread(token => NetTCPConnect(ex, slot, connectMs, token), "NetConnect" + slot);
         gThread[slot] = thread;
         lock (gNetLock) ex.ConnectThread = thread;

@@ -117,6 +117,23 @@ public class NetFTests
     }
 
     [Fact]
+    public void ABlockedConnectIsAConnectTimeoutEvenWhenRealTimeRunsAhead()
+    {
+        // Frames may come late: by the frame that ends the budget, more than the budget of real time
+        // can have passed. The connect thread must not end the exchange first with a plain failure.
+        var host = NetPump.NetScene();
+        using var blocking = new BlockingListener();
+        NetF.NetConnect("127.0.0.1", blocking.Port, "J03~1~~|", 1);
+        Thread.Sleep(1600);
+        Assert.Equal(NetF.Connecting, NetF.gNetStatus);
+        Assert.Equal(0, NetF.gNetError);
+        host.FrameMs = 100;
+        host.Step(11);
+        Assert.Equal(NetF.ConnectTimeout, NetF.gNetError);
+        Assert.True(NetF.gNetFinish);
+    }
+
+    [Fact]
     public void TenLiveConnectThreadsLeaveTheExchangeToItsTimeOut()
     {
         var host = NetPump.NetScene();
