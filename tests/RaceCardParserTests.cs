@@ -214,6 +214,8 @@ public class RaceCardParserTests : IDisposable
     [InlineData("port")]
     [InlineData("hosts")]
     [InlineData("flags")]
+    [InlineData("raceCopies")]
+    [InlineData("runnerCopies")]
     public void HostileRepliesStayWithinTheLimits(string kind)
     {
         _sf.lClearRecord = false;
@@ -229,6 +231,8 @@ public class RaceCardParserTests : IDisposable
             "cut" => Header() + "~4~3~" + RunnerRecord(4, 1) + RunnerRecord(4, 2)[..40],
             "port" => Header() + "~0~99999999999~77~d~Sha Tin~~Turf~~c~~r~p~1~" + RaceRecord(1) + "1~",
             "hosts" => Header("0~", "evil host;rm -rf") + "U~",
+            "raceCopies" => Header() + "~0~6~77~d~Sha Tin~~Turf~~c~~r~p~5000~" + string.Concat(Enumerable.Repeat(RaceRecord(3), 5000)) + "0~0~1~",
+            "runnerCopies" => Header() + "~4~5000~" + string.Concat(Enumerable.Repeat(RunnerRecord(4, 2), 5000)),
             _ => Header() + "~0~6~77~d~Sha Tin~~Turf~~c~~r~p~1~" + RaceRecord(1) + string.Concat(Enumerable.Repeat("0~", 5000)),
         };
 
@@ -253,6 +257,13 @@ public class RaceCardParserTests : IDisposable
                 Assert.Equal(2, StartupF.gSRacNo[2]);
                 Assert.Equal(1, StartupF.gNoofRace);
                 Assert.EndsWith("~2~|", _sf.lLastSendData);                    // the flags were found after the skipped records
+                break;
+            case "raceCopies":
+                Assert.Equal(3, StartupF.gSRacNo[3]);
+                Assert.EndsWith("~3~|", _sf.lLastSendData);                    // the flags after the copies were still found
+                break;
+            case "runnerCopies":
+                Assert.Equal("Horse 2", StartupF.gSRunHorEName[4, 2]);
                 break;
             case "runners99":
                 Assert.Equal("Horse 2", StartupF.gSRunHorEName[4, 2]);

@@ -183,6 +183,8 @@ public partial class StartupF
         getDateofWeek();
 
         long raceCount = rd.Whole();
+        int handled = 0;
+        bool overLimitLogged = false;
         for (long x = 1; x <= raceCount && rd.More; x++)
         {
             int racNo = rd.Int();
@@ -195,6 +197,14 @@ public partial class StartupF
             if (racNo < 1 || racNo > lDownloadMaxRace)
             {
                 DebugLog.Log("Race record numbered " + PubF.CStr(racNo) + " is skipped");
+                continue;
+            }
+            // A meeting page holds at most one record per race: more are read and skipped at once,
+            // so a reply padded with copies cannot hold the download screen for frame after frame.
+            if (++handled > lDownloadMaxRace)
+            {
+                if (!overLimitLogged) DebugLog.Log("Meeting page holds more race records than races; the rest are skipped");
+                overLimitLogged = true;
                 continue;
             }
             gSRacNo[racNo] = racNo;
@@ -242,6 +252,11 @@ public partial class StartupF
             if (lRacNo < 1 || lRacNo > lDownloadMaxRace || lRunNo < 1 || lRunNo > MaxRunner)
             {
                 DebugLog.Log("Runner record " + PubF.CStr(lRacNo) + "/" + PubF.CStr(lRunNo) + " is out of range; the rest of the page is skipped");
+                break;
+            }
+            if (x > MaxRunner)
+            {
+                DebugLog.Log("Runner page holds more records than a field; the rest of the page is skipped");
                 break;
             }
             int r = lRacNo, n = lRunNo;
