@@ -176,72 +176,54 @@ public static partial class RunF
 
     /// <summary>A move out for next cycle; horses in the way (up to four deep) are asked to move out by the part that is not free.</summary>
     public static void CalLeftMove(int lHorseNo, float lMove, bool lBoomAllLeftHorse, bool lNoCheckBoomLR)
-    {
-        int h = lHorseNo;
-        float lRoom = CheckLeftHorse(h, lMove);
-        int h2 = RunV.gCLHRetHorseNo;
-        if (h2 == 0) { RaiseLeftNext(h, lMove); return; }
-        float m2 = lMove - lRoom;
-        if (lNoCheckBoomLR) m2 = MathF.Truncate(m2 * CheckHorseBoomLR(h));
-        if (m2 <= 0) return;
-
-        int h3 = 0, h4 = 0, h5 = 0;
-        float m3 = 0, m4 = 0, m5 = 0;
-        float r2 = CheckLeftHorse(h2, m2);
-        h3 = RunV.gCLHRetHorseNo;
-        m3 = m2 - r2;
-        if (h3 > 0 && m3 > 0)
-        {
-            float r3 = CheckLeftHorse(h3, m3);
-            h4 = RunV.gCLHRetHorseNo;
-            m4 = m3 - r3;
-            if (h4 > 0 && m4 > 0)
-            {
-                float r4 = CheckLeftHorse(h4, m4);
-                h5 = RunV.gCLHRetHorseNo;
-                m5 = m4 - r4;
-            }
-        }
-        if (h5 > 0 && m5 > 0) RaiseLeftNext(h5, m5);
-        if (h4 > 0 && m4 > 0) RaiseLeftNext(h4, m4);
-        if (h3 > 0 && m3 > 0) RaiseLeftNext(h3, m3);
-        RaiseLeftNext(h2, m2);
-        RaiseLeftNext(h, lMove);
-    }
+        => CalSideMove(lHorseNo, lMove, lNoCheckBoomLR, outward: true);
 
     /// <summary>A move in for next cycle; horses in the way (up to four deep) are asked to move in by the part that is not free.</summary>
     public static void CalRightMove(int lHorseNo, float lMove, bool lBoomAllLeftHorse, bool lNoCheckBoomLR)
+        => CalSideMove(lHorseNo, lMove, lNoCheckBoomLR, outward: false);
+
+    /// <summary>Free room toward one side, and (in the side's query result) the horse that limits it.</summary>
+    static float SideRoom(int h, float m, bool outward, out int limiter)
     {
-        int h = lHorseNo;
-        float lRoom = CheckRightHorse(h, lMove);
-        int h2 = RunV.gCRHRetHorseNo;
-        if (h2 == 0) { RaiseRightNext(h, lMove); return; }
+        if (outward) { float r = CheckLeftHorse(h, m); limiter = RunV.gCLHRetHorseNo; return r; }
+        float rr = CheckRightHorse(h, m);
+        limiter = RunV.gCRHRetHorseNo;
+        return rr;
+    }
+
+    static void RaiseSideNext(int h, float v, bool outward)
+    {
+        if (outward) RaiseLeftNext(h, v); else RaiseRightNext(h, v);
+    }
+
+    /// <summary>The push chain of a lateral move, the same toward either side.</summary>
+    static void CalSideMove(int h, float lMove, bool lNoCheckBoomLR, bool outward)
+    {
+        float lRoom = SideRoom(h, lMove, outward, out int h2);
+        if (h2 == 0) { RaiseSideNext(h, lMove, outward); return; }
         float m2 = lMove - lRoom;
         if (lNoCheckBoomLR) m2 = MathF.Truncate(m2 * CheckHorseBoomLR(h));
         if (m2 <= 0) return;
 
-        int h3 = 0, h4 = 0, h5 = 0;
-        float m3 = 0, m4 = 0, m5 = 0;
-        float r2 = CheckRightHorse(h2, m2);
-        h3 = RunV.gCRHRetHorseNo;
-        m3 = m2 - r2;
+        int h4 = 0, h5 = 0;
+        float m4 = 0, m5 = 0;
+        float r2 = SideRoom(h2, m2, outward, out int h3);
+        float m3 = m2 - r2;
         if (h3 > 0 && m3 > 0)
         {
-            float r3 = CheckRightHorse(h3, m3);
-            h4 = RunV.gCRHRetHorseNo;
+            float r3 = SideRoom(h3, m3, outward, out h4);
             m4 = m3 - r3;
             if (h4 > 0 && m4 > 0)
             {
-                float r4 = CheckRightHorse(h4, m4);
-                h5 = RunV.gCRHRetHorseNo;
+                float r4 = SideRoom(h4, m4, outward, out h5);
                 m5 = m4 - r4;
             }
         }
-        if (h5 > 0 && m5 > 0) RaiseRightNext(h5, m5);
-        if (h4 > 0 && m4 > 0) RaiseRightNext(h4, m4);
-        if (h3 > 0 && m3 > 0) RaiseRightNext(h3, m3);
-        RaiseRightNext(h2, m2);
-        RaiseRightNext(h, lMove);
+        if (h5 > 0 && m5 > 0) RaiseSideNext(h5, m5, outward);
+        if (h4 > 0 && m4 > 0) RaiseSideNext(h4, m4, outward);
+        if (h3 > 0 && m3 > 0) RaiseSideNext(h3, m3, outward);
+        RaiseSideNext(h2, m2, outward);
+        RaiseSideNext(h, lMove, outward);
     }
 
     /// <summary>Bump factor of a horse: bump ability / 200 in whole numbers, plus 0.5.</summary>
