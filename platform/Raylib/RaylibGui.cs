@@ -47,6 +47,8 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
                 e.Version = pic.Version;
                 return e.Tex;
             }
+            // Earlier draws of this frame may still wait in the batch with the old texture.
+            Rlgl.DrawRenderBatchActive();
             Raylib.UnloadTexture(e.Tex);
             _textures.Remove(pic.Id);
         }
@@ -224,7 +226,12 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
 
         void Rebuild()
         {
-            if (_loaded) Raylib.UnloadFont(_font);
+            if (_loaded)
+            {
+                // Labels drawn earlier in this frame may still wait in the batch with the old atlas.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.UnloadFont(_font);
+            }
             var cps = _codepoints.ToArray();
             _font = Raylib.LoadFontFromMemory(".ttf", _ttf, BaseSize, cps, cps.Length);
             if (_font.GlyphCount == 0)
