@@ -44,9 +44,10 @@ internal static class DialogPictures
         g.Picture("lic_close_light", () => RingLight(70, 60));
         g.Picture("lic_RG_L_button_light", () => RingLight(106, 50, rect: true));
         g.Picture("lic_RG_R_button_light", () => RingLight(99, 50, rect: true));
-        var pages = Licences.Pages();
-        for (int n = 1; n <= 9; n++) { int k = n; g.Picture("lic_LA_ENG" + k, () => LicencePage(pages.English[k - 1], k, 9, false)); }
-        for (int n = 1; n <= 8; n++) { int k = n; g.Picture("lic_LA_CHI" + k, () => LicencePage(pages.Chinese[k - 1], k, 8, true)); }
+        // The licence files are read when a page is first drawn, not at start-up.
+        var pages = new Lazy<(List<(string, string)> English, List<(string, string)> Chinese)>(Licences.Pages);
+        for (int n = 1; n <= 9; n++) { int k = n; g.Picture("lic_LA_ENG" + k, () => LicencePage(pages.Value.English[k - 1], k, 9, false)); }
+        for (int n = 1; n <= 8; n++) { int k = n; g.Picture("lic_LA_CHI" + k, () => LicencePage(pages.Value.Chinese[k - 1], k, 8, true)); }
         g.Picture("downloading_ENG", () => Words("Downloading race card…", 420, 50));
         g.Picture("downloading_CHI", () => Words("正在下載排位表…", 420, 50));
         g.Picture("downloading_sign", Sign);

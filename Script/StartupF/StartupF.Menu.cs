@@ -247,10 +247,6 @@ public partial class StartupF : SceneScript
 
     void Click() => SoundF.SoundPlay(0, SoundF.AudBETSelect, 1, false);
 
-    void Light(Picture? p, int x, int y)
-    {
-        if (p != null) GuiCanvas.DrawPicture(PubF.ARect(x, y, p.width, p.height), p);
-    }
 
     bool Up(ScreenRect r, string id) => lButtonUp && PubF.isButtonUp(r, lPressPos.x, lPressPos.y, id);
     bool Over(ScreenRect r) => PubF.isMouseOver(r, lPressPos.x, lPressPos.y);
@@ -302,7 +298,7 @@ public partial class StartupF : SceneScript
         if (!tutorial && !noticeHeld)
         {
             if (Up(ButRacingMode, "RacingMode")) { isPress = true; Click(); EnterRacing(); return; }
-            if (Over(ButRacingMode)) { isPress = true; Light(Texracing_mode_light, 329, 140); return; }
+            if (Over(ButRacingMode)) { isPress = true; PubF.DrawSimpleTexture(Texracing_mode_light, 329, 140); return; }
         }
         if (Up(ButTutorialMode, "TutorialMode"))
         {
@@ -315,14 +311,14 @@ public partial class StartupF : SceneScript
             Click();
             return;
         }
-        if (Over(ButTutorialMode)) { isPress = true; Light(Texracing_mode_light, 329, 396); return; }
+        if (Over(ButTutorialMode)) { isPress = true; PubF.DrawSimpleTexture(Texracing_mode_light, 329, 396); return; }
         if (!PubF.gIOSDevice && !tutorial)
         {
             if (Up(ButQuit, "ButQuit")) { isPress = true; Click(); DeviceInfo.Quit(); return; }
             if (Over(ButQuit))
             {
                 isPress = true;
-                Light(Texback_PC_light, 793, 659);
+                PubF.DrawSimpleTexture(Texback_PC_light, 793, 659);
                 DrawTagMouseOver((int)ButQuit.x, (int)ButQuit.y, "Quit", "離開");
                 return;
             }
@@ -340,7 +336,7 @@ public partial class StartupF : SceneScript
         if (Over(ButHowClick))
         {
             isPress = true;
-            Light(Texhow_light, 29, 651);
+            PubF.DrawSimpleTexture(Texhow_light, 29, 651);
             DrawTagMouseOver((int)ButHowClick.x + (int)PubF.ALeft(530), (int)ButHowClick.y, "How To Play", "點樣玩");
             return;
         }
@@ -354,7 +350,7 @@ public partial class StartupF : SceneScript
         if (Over(ButinfoRefreshLight))
         {
             isPress = true;
-            Light(Texinfo_refresh_light, 978, 652);
+            PubF.DrawSimpleTexture(Texinfo_refresh_light, 978, 652);
             DrawTagMouseOver((int)ButinfoRefreshLight.x, (int)ButinfoRefreshLight.y, "Refresh Racecard", "更新排位表");
             return;
         }
@@ -372,7 +368,7 @@ public partial class StartupF : SceneScript
         if (Over(ButSettingLight))
         {
             isPress = true;
-            Light(Texsetting_light, 1161, 660);
+            PubF.DrawSimpleTexture(Texsetting_light, 1161, 660);
             DrawTagMouseOver((int)ButSettingLight.x, (int)ButSettingLight.y, "Setting", "設定");
         }
     }

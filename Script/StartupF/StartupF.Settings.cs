@@ -94,11 +94,11 @@ public partial class StartupF
     {
         GuiCanvas.color = RgbaColor.white;
         Centred(Texsetting_box);
-        Light(Texsetting, 200, 203);
-        if (lNewLang == 1) Light(Texon_ENG, 440, 279); else Light(Texon_CHI, 440, 364);
-        if (lNewHDSD == 0) Light(Texon_HD, 675, 279); else Light(Texon_SD, 675, 364);
-        if (lNewStopSound == 0) Light(Texon_music, 206, 280);
-        if (lNewRandomJockey == 1) Light(Texon_rider, 908, 280);
+        PubF.DrawSimpleTexture(Texsetting, 200, 203);
+        if (lNewLang == 1) PubF.DrawSimpleTexture(Texon_ENG, 440, 279); else PubF.DrawSimpleTexture(Texon_CHI, 440, 364);
+        if (lNewHDSD == 0) PubF.DrawSimpleTexture(Texon_HD, 675, 279); else PubF.DrawSimpleTexture(Texon_SD, 675, 364);
+        if (lNewStopSound == 0) PubF.DrawSimpleTexture(Texon_music, 206, 280);
+        if (lNewRandomJockey == 1) PubF.DrawSimpleTexture(Texon_rider, 908, 280);
         if (lShowInfo)
         {
             Centred(Texinfo_credit);
@@ -142,7 +142,7 @@ public partial class StartupF
             return;
         }
         if (Up(Butback_light, "back_light")) { isPress = true; gStartupScreen = 1; Click(); return; }
-        if (Over(Butback_light)) { isPress = true; Light(Texback_light, 904, 478); Tag(Butback_light, 0, 0, "Undo/Back", "取消/返回"); return; }
+        if (Over(Butback_light)) { isPress = true; PubF.DrawSimpleTexture(Texback_light, 904, 478); Tag(Butback_light, 0, 0, "Undo/Back", "取消/返回"); return; }
         if (Up(ButStartup_OK_light, "Startup_OK_light"))
         {
             isPress = true;
@@ -159,9 +159,9 @@ public partial class StartupF
             Click();
             return;
         }
-        if (Over(ButStartup_OK_light)) { isPress = true; Light(TexStartup_OK_light, 1022, 473); Tag(ButStartup_OK_light, 0, 0, "Confirm", "確定"); return; }
+        if (Over(ButStartup_OK_light)) { isPress = true; PubF.DrawSimpleTexture(TexStartup_OK_light, 1022, 473); Tag(ButStartup_OK_light, 0, 0, "Confirm", "確定"); return; }
         if (Up(Buton_info, "Buton_info")) { isPress = true; LoadAppInfoTexture(); lShowInfo = true; Click(); return; }
-        if (Over(Buton_info)) { isPress = true; Light(Texinfo_credit_light, 196, 479); Tag(Buton_info, (int)PubF.ALeft(680), 0, "Version No.", "版本編號"); }
+        if (Over(Buton_info)) { isPress = true; PubF.DrawSimpleTexture(Texinfo_credit_light, 196, 479); Tag(Buton_info, (int)PubF.ALeft(680), 0, "Version No.", "版本編號"); }
     }
 
     void CreditsInput()
@@ -175,28 +175,28 @@ public partial class StartupF
             lPressHold = 1000;
             return;
         }
-        if (Over(ButInfoClose)) { isPress = true; Light(Texlic_close_light, 1195, 42); return; }
+        if (Over(ButInfoClose)) { isPress = true; PubF.DrawSimpleTexture(Texlic_close_light, 1195, 42); return; }
         if (Up(ButLicence, "ButLicence")) { isPress = true; lShowLicencePage = 1; Click(); lPressHold = 1000; return; }
-        if (Over(ButLicence)) { isPress = true; Light(Texinfo_credit_button_light, 143, 234); }
+        if (Over(ButLicence)) { isPress = true; PubF.DrawSimpleTexture(Texinfo_credit_button_light, 143, 234); }
     }
 
     void LicenceInput()
     {
         if (Up(ButLicenceClose, "ButLicenceClose")) { isPress = true; lShowLicencePage = 0; Click(); lPressHold = 1000; return; }
-        if (Over(ButLicenceClose)) { isPress = true; Light(Texlic_close_light, 1195, 42); return; }
+        if (Over(ButLicenceClose)) { isPress = true; PubF.DrawSimpleTexture(Texlic_close_light, 1195, 42); return; }
         if (Up(ButLicencePrev, "ButLicencePrev"))
         {
             isPress = true;
             if (lShowLicencePage > 1) { lShowLicencePage--; Click(); lPressHold = 500; }
             return;
         }
-        if (Over(ButLicencePrev)) { isPress = true; if (lShowLicencePage > 1) Light(Texlic_RG_L_button_light, 54, 624); return; }
+        if (Over(ButLicencePrev)) { isPress = true; if (lShowLicencePage > 1) PubF.DrawSimpleTexture(Texlic_RG_L_button_light, 54, 624); return; }
         if (Up(ButLicenceNext, "ButLicenceNext"))
         {
             isPress = true;
             if (lShowLicencePage < LastLicencePage) { lShowLicencePage++; Click(); lPressHold = 500; }
             return;
         }
-        if (Over(ButLicenceNext)) { isPress = true; if (lShowLicencePage < LastLicencePage) Light(Texlic_RG_R_button_light, 1183, 624); }
+        if (Over(ButLicenceNext)) { isPress = true; if (lShowLicencePage < LastLicencePage) PubF.DrawSimpleTexture(Texlic_RG_R_button_light, 1183, 624); }
     }
 }

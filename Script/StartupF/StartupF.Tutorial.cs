@@ -82,10 +82,6 @@ public partial class StartupF
 
     static Picture? Plain(string? name) => name != null && TexHowToPlay.TryGetValue(name, out var p) ? p : null;
 
-    static void AtOwnSize(Picture? p, int x, int y)
-    {
-        if (p != null) GuiCanvas.DrawPicture(PubF.ARect(x, y, p.width, p.height), p);
-    }
 
     /// <summary>Draws the current tutorial step.</summary>
     public static void DrawHowToPlay()
@@ -94,19 +90,19 @@ public partial class StartupF
         int step = gHowToPlayStep;
         if (step < 1 || step > 12) { GuiCanvas.color = lDefaultColor; return; }
         var s = Steps[step];
-        AtOwnSize(Plain(s.bg), 0, 0);
+        PubF.DrawSimpleTexture(Plain(s.bg), 0, 0);
         var pic = TexHowToPlayStep[step];
-        if (pic != null) AtOwnSize(pic, 1280 - pic.width, step == 1 ? 0 : 720 - pic.height);
-        if (step == 1 && gDefaultHowToPlay == 0 && Plain("dont_show_click") is { } tick) AtOwnSize(tick, 873, 209);
+        if (pic != null) PubF.DrawSimpleTexture(pic, 1280 - pic.width, step == 1 ? 0 : 720 - pic.height);
+        if (step == 1 && gDefaultHowToPlay == 0 && Plain("dont_show_click") is { } tick) PubF.DrawSimpleTexture(tick, 873, 209);
         getHowToPlayLightShrinkColor();
-        if (s.next) AtOwnSize(Plain("next_light"), 1125, 662);
-        AtOwnSize(Plain(s.arrow), s.ax, s.ay);
+        if (s.next) PubF.DrawSimpleTexture(Plain("next_light"), 1125, 662);
+        PubF.DrawSimpleTexture(Plain(s.arrow), s.ax, s.ay);
         GuiCanvas.color = RgbaColor.white;
         GuiCanvas.color = lDefaultColor;
     }
 
     /// <summary>The next light at a design position.</summary>
-    public static void DrawSkipLight(int lLeft, int lTop) => AtOwnSize(Plain("next_light"), lLeft, lTop);
+    public static void DrawSkipLight(int lLeft, int lTop) => PubF.DrawSimpleTexture(Plain("next_light"), lLeft, lTop);
 
     /// <summary>The widget and tutorial state as at start (tests).</summary>
     static void ResetWidgetsAndTutorial()

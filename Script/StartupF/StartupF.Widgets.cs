@@ -43,7 +43,7 @@ public partial class StartupF
     {
         GuiCanvas.color = RgbaColor.white;
         if (Texloading != null)
-            GuiCanvas.DrawPicture(PubF.ARect((1280 - Texloading.width) / 2, (720 - Texloading.height) / 2, Texloading.width, Texloading.height), Texloading);
+            PubF.DrawSimpleTexture(Texloading, (1280 - Texloading.width) / 2, (720 - Texloading.height) / 2);
         GuiCanvas.color = lDefaultColor;
     }
 
