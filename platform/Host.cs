@@ -96,6 +96,7 @@ public abstract class Host
                 if (Scenes.Current != scene) break;
             }
             if (Scenes.Current == scene) Scenes.StepRoutines(FrameCount);
+            if (Scenes.Current == scene) Animation.Step(scene, DeltaSeconds);
         }
         BeginRender();
         if (Scenes.Current is { } drawn) Render3D(drawn);
