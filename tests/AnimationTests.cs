@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Homestretch.Tests;
 
+[Collection(StaticStateCollection.Name)]
 public class AnimationTests
 {
     // A small machine: "Idle" (loop 1 s) -> "Run" on a == 1 at a cycle end; "Run" (loop 0.5 s) -> "Kick"

@@ -2,6 +2,7 @@ using Homestretch.Assets;
 
 namespace Homestretch.Tests;
 
+[Collection(StaticStateCollection.Name)]
 public class HorsePictureTests
 {
     static Picture Load(string name) => ResourceLibrary.LoadPicture(name) ?? throw new Xunit.Sdk.XunitException("missing " + name);
