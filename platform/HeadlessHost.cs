@@ -36,7 +36,9 @@ public sealed class HeadlessHost : Host
     public override int ScreenHeight => Height;
     internal override IGuiBackend GuiBackend => _gui;
     internal override IAudioBackend AudioBackend => _audio;
-    internal override ITextMeasure TextMeasure => _gui;
+    internal override ITextMeasure TextMeasure => MeasureOverride ?? _gui;
+    /// <summary>Measures text with another measure (tests that check where text lands in the real fonts).</summary>
+    internal ITextMeasure? MeasureOverride { get; set; }
 
     public override void ReportScriptException(string where, Exception e)
     {
