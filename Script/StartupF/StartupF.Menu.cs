@@ -81,6 +81,8 @@ public partial class StartupF : SceneScript
                 gOldStrNo = gStrNo;
                 gOldStrPubDate = gStrPubDate;
             }
+            if (PubF.gDevice != 3) getFBTipsFromPP();
+            getFriendTipsFromPP();
             if (gShowHowToPlay == 1)
             {
                 LoadHowToPlayTexture();

@@ -71,9 +71,9 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(
         Raylib.ClearBackground(RaylibHost.ToColor(cam.background));
         var camera = new Camera3D(M(pos), M(pos + fwd), M(up), cam.fieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
-        Raylib.BeginMode3D(camera);
+        ScreenView.BeginMode3D(camera, cam.nearClip, cam.farClip);
         DrawTree(scene.Root);
-        Raylib.EndMode3D();
+        ScreenView.EndMode3D();
         if (_frame % 300 == 0) Collect();
     }
 
