@@ -174,6 +174,8 @@ public sealed class GuiCanvasState
     public LabelSkin Skin = new() { name = "default" };
     public readonly LabelSkin DefaultSkin;
     public List<GuiDraw>? Record;
+    /// <summary>Where each line of label text landed, in screen pixels (kept apart from <see cref="Record"/>).</summary>
+    public List<GuiDraw>? LineRecord;
     public int Pass { get; private set; }
 
     internal GuiCanvasState(Host host)
@@ -185,6 +187,7 @@ public sealed class GuiCanvasState
     internal void BeginFrame()
     {
         Record?.Clear();
+        LineRecord?.Clear();
     }
 
     internal void BeginPass(int pass)
@@ -229,7 +232,7 @@ public sealed class GuiCanvasState
             float x = col switch { 0 => rect.x, 1 => rect.x + (rect.width - w) / 2f, _ => rect.x + rect.width - w };
             if (line.Length > 0)
             {
-                Record?.Add(new GuiDraw("line", line, Apply(new ScreenRect(x, y + (lineH - size) / 2f, w, size)), Tint, true, RotationOf(Transform), style.fontSize, style.alignment, style.wordWrap, Skin.name, Pass));
+                LineRecord?.Add(new GuiDraw("line", line, Apply(new ScreenRect(x, y + (lineH - size) / 2f, w, size)), Tint, true, RotationOf(Transform), style.fontSize, style.alignment, style.wordWrap, Skin.name, Pass));
                 _host.GuiBackend.DrawTextLine(line, new Vec2(x, y + (lineH - size) / 2f), size, style.font, Transform, Tint);
             }
             y += lineH;

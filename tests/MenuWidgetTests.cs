@@ -66,7 +66,7 @@ public class MenuWidgetTests
             menu.lMsgNo = msg;
             StartupF.gStartupScreen = 4;
             host.Step();
-            var lines = host.Drawn.Where(d => d.Kind == "line" && Inside(d.Rect, frame, 200)).ToList();
+            var lines = host.TextLines.Where(d => Inside(d.Rect, frame, 200)).ToList();
             Assert.NotEmpty(lines);
             foreach (var l in lines)
             {
@@ -153,7 +153,7 @@ public class MenuWidgetTests
             Assert.True(Inside(tag.Rect, screen), $"{name}: tag {tag.Rect} off the screen");
             foreach (var (other, otherRect, _) in controls)
                 Assert.False(other != name && Overlap(tag.Rect, otherRect), $"{name}: tag {tag.Rect} hides {other}");
-            var text = host.Drawn.Where(d => d.Kind == "line" && d.Pass == tag.Pass).Last();
+            var text = host.TextLines.Where(d => d.Pass == tag.Pass).Last();
             Assert.True(Inside(text.Rect, tag.Rect), $"{name}: \"{text.Name}\" {text.Rect} outside its tag {tag.Rect}");
             Assert.True(tag.Rect.width - text.Rect.width < 60, $"{name}: tag {tag.Rect.width} much wider than \"{text.Name}\"");
         }
