@@ -97,6 +97,7 @@ public abstract class Host
                 if (Scenes.Current != scene) break;
             }
             if (Scenes.Current == scene) Scenes.StepRoutines(FrameCount);
+            if (Scenes.Current == scene) Animation.Step(scene, DeltaSeconds);
         }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         BeginRender();
