@@ -12,6 +12,8 @@ public partial class MainF
 
     /// <summary>The starting gate's point (track cm).</summary>
     public Vec3 lGatePos;
+    /// <summary>The starting gate has been taken away (or the field is past the post).</summary>
+    public bool lGateHide;
     /// <summary>Each horse's point in track coordinates.</summary>
     public readonly Vec3[] lHorsePos = new Vec3[15];
     /// <summary>y = heading with the lane-change turn, z = roll (lean and bump).</summary>
