@@ -1,6 +1,6 @@
 using System.Numerics;
 using static Homestretch.Assets.HorseAtlas;
-using Section = Homestretch.Assets.MeshBuilder.Section;
+using Section = Homestretch.Assets.LoftBuilder.Section;
 
 namespace Homestretch.Assets;
 
@@ -71,7 +71,7 @@ internal static class HorseModels
 
     static Mesh ShadowMesh()
     {
-        var b = new MeshBuilder();
+        var b = new LoftBuilder();
         b.Quad(0, new Vector3(-0.6f, 0.02f, -0.55f), new Vector3(0.6f, 0.02f, -0.55f), new Vector3(0.6f, 0.02f, 2.35f), new Vector3(-0.6f, 0.02f, 2.35f),
             new Vec2(0, 1), new Vec2(1, 0), Vector3.UnitY);
         return b.Build("Shadow", Vector3.Zero);
@@ -147,7 +147,7 @@ internal static class HorseModels
 
         // Body: barrel, saddle cloth on both sides, saddle, surcingle.
         var bodyPivot = new Vector3(0, 1.22f, 0.55f);
-        var body = new MeshBuilder(2);
+        var body = new LoftBuilder(2);
         body.Loft(0, Sections(-0.38f, 1.44f, 18), 18, OnRect(Barrel, CoatSize, true));
         foreach (int side in new[] { -1, 1 })
         {
@@ -161,7 +161,7 @@ internal static class HorseModels
         int bodyI = Add("body", -1, bodyPivot, body.Build("HorseBody", bodyPivot));
 
         // Neck with the mane along its crest.
-        var neck = new MeshBuilder(2);
+        var neck = new LoftBuilder(2);
         var neckSecs = Along(NeckBase, Poll, new[] { (0f, 0.27f, 0.16f, 0f), (0.35f, 0.20f, 0.13f, 0.02f), (0.7f, 0.15f, 0.10f, 0.01f), (1f, 0.11f, 0.08f, 0f) }, 9);
         neck.Loft(0, neckSecs, 14, OnRect(HorseAtlas.Neck, CoatSize, true), false, false);
         var maneSecs = neckSecs.Skip(1).Select(s => new Section(s.Centre + s.Up * (s.Ry * 0.92f) + s.Right * 0.015f, s.Up, s.Right, 0.05f, 0.025f, 2f)).ToList();
@@ -169,7 +169,7 @@ internal static class HorseModels
         int neckI = Add("neck", bodyI, NeckBase, neck.Build("HorseNeck", NeckBase));
 
         // Head: skull to muzzle, ears, forelock, noseband and reins.
-        var head = new MeshBuilder(2);
+        var head = new LoftBuilder(2);
         var headSecs = Along(Poll, Muzzle, new[] { (0f, 0.09f, 0.075f, 0f), (0.2f, 0.13f, 0.085f, 0.04f), (0.5f, 0.095f, 0.07f, 0.015f), (0.85f, 0.07f, 0.058f, 0f), (1f, 0.055f, 0.045f, 0f) }, 9);
         head.Loft(0, headSecs, 12, OnRect(HorseAtlas.Head, CoatSize, false));
         foreach (int side in new[] { -1, 1 })
@@ -190,7 +190,7 @@ internal static class HorseModels
         int headI = Add("head", neckI, Poll, head.Build("HorseHead", Poll));
 
         // Tail: a thick dock streaming out behind.
-        var tail = new MeshBuilder(2);
+        var tail = new LoftBuilder(2);
         var tailEnd = TailRoot + new Vector3(0, -0.42f, -0.30f);
         tail.Loft(1, Along(TailRoot, tailEnd, new[] { (0f, 0.045f, 0.045f, 0f), (0.3f, 0.07f, 0.06f, 0.02f), (0.8f, 0.08f, 0.05f, 0.02f), (1f, 0.01f, 0.01f, 0f) }, 7), 8, (a, f) => new Vec2(MathF.Abs(f), a));
         int tailI = Add("tail", bodyI, TailRoot, tail.Build("HorseTail", TailRoot));
@@ -201,13 +201,13 @@ internal static class HorseModels
         {
             var top = LegTop(leg); var joint = LegJoint(leg); var fet = LegFetlock(leg); var ground = LegGround(leg);
             bool fore = Fore[leg];
-            var upper = new MeshBuilder();
+            var upper = new LoftBuilder();
             upper.Limb(0, top, joint, fore ? 0.075f : 0.09f, 0.042f, 4, 8, (a, f) => Legs.Uv(MathF.Abs(f), a * 0.45f, CoatSize),
                 fore ? 0.10f : 0.13f, 0.05f, t => 1f + 0.1f * MathF.Sin(t * MathF.PI));
-            var lower = new MeshBuilder();
+            var lower = new LoftBuilder();
             lower.Limb(0, joint, fet, 0.036f, 0.034f, 3, 8, (a, f) => Legs.Uv(MathF.Abs(f), 0.45f + a * 0.35f, CoatSize), 0.045f, 0.04f,
                 t => t < 0.15f ? 1.25f - t / 0.15f * 0.25f : t > 0.85f ? 1f + (t - 0.85f) / 0.15f * 0.3f : 1f);
-            var hoof = new MeshBuilder();
+            var hoof = new LoftBuilder();
             var coronet = Vector3.Lerp(fet, ground, 0.72f);
             hoof.Limb(0, fet, coronet, 0.042f, 0.034f, 2, 8, (a, f) => Legs.Uv(MathF.Abs(f), 0.8f + a * 0.08f, CoatSize), 0.045f, 0.036f);
             hoof.Limb(0, coronet, ground, 0.045f, 0.058f, 1, 8, (a, f) => Legs.Uv(MathF.Abs(f), 0.97f, CoatSize), 0.05f, 0.065f);
@@ -234,7 +234,7 @@ internal static class HorseModels
     {
         var parts = new List<ModelPart>();
         var pivots = new List<Vector3>();
-        int Add(string name, int parent, Vector3 pivot, MeshBuilder? mesh)
+        int Add(string name, int parent, Vector3 pivot, LoftBuilder? mesh)
         {
             parts.Add(new ModelPart { name = name, parent = parent, offset = pivot - (parent >= 0 ? pivots[parent] : Vector3.Zero), mesh = mesh?.Build("Jockey" + name, pivot) });
             pivots.Add(pivot);
@@ -244,7 +244,7 @@ internal static class HorseModels
         Add("root", -1, Hips, null);
 
         // Torso: the back half of the shirt on top, the front half below; breeches over the seat.
-        var torso = new MeshBuilder();
+        var torso = new LoftBuilder();
         var spine = Along(Hips, Shoulders, new[] { (0f, 0.11f, 0.15f, 0f), (0.5f, 0.12f, 0.17f, 0f), (0.85f, 0.11f, 0.18f, 0f), (1f, 0.08f, 0.14f, 0f) }, 6);
         torso.Loft(0, spine, 8, (a, f) => ShirtBack.Uv(f + 0.5f, 1 - a, S), false, false, -0.5f, 0.5f);
         torso.Loft(0, spine, 8, (a, f) => ShirtFront.Uv(f >= 0.5f ? f - 0.5f : f + 1.5f, 1 - a, S), false, false, 0.5f, 1.5f);
@@ -253,7 +253,7 @@ internal static class HorseModels
         int torsoI = Add("torso", JRoot, Hips, torso);
 
         // Head: face, goggles and the cap with its peak.
-        var headB = new MeshBuilder();
+        var headB = new LoftBuilder();
         var hc = new Vector3(0, 2.11f, 1.50f);
         var skull = Enumerable.Range(0, 7).Select(i =>
         {
@@ -278,16 +278,16 @@ internal static class HorseModels
         foreach (int side in new[] { -1, 1 })
         {
             var sleeve = side < 0 ? LeftSleeve : RightSleeve;
-            var upper = new MeshBuilder();
+            var upper = new LoftBuilder();
             upper.Limb(0, Shoulder(side), Elbow(side), 0.05f, 0.042f, 3, 8, (a, f) => sleeve.Uv(MathF.Abs(f), a * 0.5f, S));
-            var fore = new MeshBuilder();
+            var fore = new LoftBuilder();
             fore.Limb(0, Elbow(side), Hand(side), 0.04f, 0.032f, 3, 8, (a, f) => sleeve.Uv(MathF.Abs(f), 0.5f + a * 0.5f, S));
             fore.Box(0, Hand(side) + new Vector3(0, 0, 0.025f), new Vector3(0.03f, 0.035f, 0.035f), Quaternion.Identity, Breeches.Uv(0.5f, 0.5f, S));
             int u = Add(side < 0 ? "lUpper" : "rUpper", torsoI, Shoulder(side), upper);
             int fIdx = Add(side < 0 ? "lFore" : "rFore", u, Elbow(side), fore);
             if (side > 0)
             {
-                var whip = new MeshBuilder();
+                var whip = new LoftBuilder();
                 whip.Limb(0, Hand(1) + new Vector3(0, 0.02f, 0.02f), Hand(1) + new Vector3(0.12f, -0.22f, -0.52f), 0.009f, 0.005f, 1, 4, (a, f) => Whip.Uv(0.5f, 0.5f, S));
                 Add("whip", fIdx, Hand(1), whip);
             }
@@ -296,9 +296,9 @@ internal static class HorseModels
         // Legs: white breeches to the knee, black boots with tan tops, feet in the irons.
         foreach (int side in new[] { -1, 1 })
         {
-            var thigh = new MeshBuilder();
+            var thigh = new LoftBuilder();
             thigh.Limb(0, Hip(side), Knee(side), 0.075f, 0.05f, 3, 8, (a, f) => Breeches.Uv(MathF.Abs(f), a, S));
-            var shin = new MeshBuilder();
+            var shin = new LoftBuilder();
             shin.Limb(0, Knee(side), Ankle(side), 0.05f, 0.038f, 3, 8, (a, f) => Boots.Uv(MathF.Abs(f), a, S));
             shin.Box(0, Ankle(side) + new Vector3(0, -0.03f, 0.06f), new Vector3(0.035f, 0.03f, 0.09f), Quaternion.Identity, Boots.Uv(0.5f, 0.8f, S));
             int t = Add(side < 0 ? "lThigh" : "rThigh", JRoot, Hip(side), thigh);

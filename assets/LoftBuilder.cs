@@ -6,7 +6,7 @@ namespace Homestretch.Assets;
 /// Builds meshes from lofted cross-sections and simple solids. Points are given in model space; a part's mesh
 /// is stored relative to its pivot. Triangles face outward from the shape's axis, smooth-shaded.
 /// </summary>
-internal sealed class MeshBuilder
+internal sealed class LoftBuilder
 {
     /// <summary>An elliptic cross-section: centre, the directions of its "up" and "right" half-axes, and their lengths.</summary>
     public readonly record struct Section(Vector3 Centre, Vector3 Up, Vector3 Right, float Ry, float Rx, float Squareness = 2f);
@@ -16,7 +16,7 @@ internal sealed class MeshBuilder
     readonly List<int>[] _tri;
     readonly List<Vector3> _axis = new();
 
-    public MeshBuilder(int materials = 1)
+    public LoftBuilder(int materials = 1)
     {
         _tri = Enumerable.Range(0, materials).Select(_ => new List<int>()).ToArray();
     }
