@@ -20,5 +20,6 @@ public partial class RaceCard : SceneScript
     {
         gSelectTip = 1; gCurTipLineNo = 1; gCurUserInputNo = 0; gHaveSaveTips = false;
         gCurFBLineNo = 0; gCurFriendLineNo = 0;
+        lFriendActID = Array.Empty<int>(); lFBActID = Array.Empty<int>(); lFBRefreshTime = "";
     }
 }
