@@ -6,8 +6,6 @@ namespace Homestretch;
 /// </summary>
 public partial class MainF
 {
-    /// <summary>1 when a share is possible for this race (set by the scene's start), else 0.</summary>
-    public int lShareType;
     /// <summary>0 idle; 7 after a successful share.</summary>
     public int lShareStatus;
     public float lShareBar;
