@@ -18,6 +18,8 @@ internal sealed class Generated : IResourceProvider
         DialogPictures.Register(this);
         TutorialPictures.Register(this);
         RaceCardPictures.Register(this);
+        HorsePictures.Register(this);
+        SilksPictures.Register(this);
     }
 
     public void Picture(string name, Func<Picture?> make) => _pictures[name] = make;

@@ -126,8 +126,7 @@ public partial class MainF
         RunV.gRacHORHair[h] = StartupF.gSRunHair[r, h];
         RunV.gRacHORHA[h] = 4; RunV.gRacHORHB[h] = 21; RunV.gRacHORHC[h] = 21; RunV.gRacHORHD[h] = 4;
 
-        // A slot of the field that holds no runner (a gap in the card) stays out of the race like a scratched one.
-        RunV.gRacRunScratch[h] = StartupF.gSRunStrNo[r, h] > 0 ? StartupF.gSRunScratch[r, h] : 1;
+        RunV.gRacRunScratch[h] = StartupF.gSRunScratch[r, h];
         if (RunV.gRacRunScratch[h] > 0)
         {
             RunV.gRacRunStandNo[h] = 1000;

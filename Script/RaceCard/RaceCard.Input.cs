@@ -183,7 +183,22 @@ public partial class RaceCard
         if (CheckRaceInfoValid())
         {
             MainF.StartRun();
+            KeepEmptySlotsOutOfTheRace();
             gRaceCardScreen = LoadingRaceScreen;
+        }
+    }
+
+    /// <summary>A slot of the field that holds no runner (a gap in the card) stays out of the race like a scratched runner.</summary>
+    internal static void KeepEmptySlotsOutOfTheRace()
+    {
+        int r = RunV.gRacNo;
+        if (r < 0 || r > StartupF.lDownloadMaxRace) return;
+        for (int h = 1; h <= Math.Min(RunV.gNoofRacingHorse, 14); h++)
+        {
+            if (StartupF.gSRunStrNo[r, h] > 0 || RunV.gRacRunScratch[h] > 0) continue;
+            RunV.gRacRunScratch[h] = 1;
+            RunV.gRacRunStandNo[h] = 1000;
+            RunV.gRacNoofScratch += 1;
         }
     }
 
