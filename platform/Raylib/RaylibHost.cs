@@ -16,6 +16,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     bool _windowOpen;
     bool _wasMinimised;
     bool _heldSeen;
+    Vector2 _lastHeldAt;
     X11RawButtons? _raw;
     string? _pendingCapture;
     bool _captureOk;
@@ -29,8 +30,17 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         AddLogSink(Console.WriteLine);
     }
 
-    public override int ScreenWidth => _windowOpen ? Raylib.GetScreenWidth() : 1280;
-    public override int ScreenHeight => _windowOpen ? Raylib.GetScreenHeight() : 720;
+    // The game always sees its 1280 x 720 screen; the host fits it into the window.
+    public override int ScreenWidth => ScreenFit.LogicalWidth;
+    public override int ScreenHeight => ScreenFit.LogicalHeight;
+    /// <summary>Where the logical screen lies in the window this frame.</summary>
+    public ScreenFit Fit { get; private set; } = new(ScreenFit.LogicalWidth, ScreenFit.LogicalHeight);
+    /// <summary>No frame pacing: frames run as fast as they can (benchmarks).</summary>
+    public bool Uncapped { get; set; }
+    /// <summary>When set, every frame advances the game by this many seconds, whatever time it took.</summary>
+    public float? FixedStepSeconds { get; set; }
+    const double FrameSeconds = 1.0 / 60.0;
+    readonly FramePacer _pacer = new(FrameSeconds);
     internal override IGuiBackend GuiBackend => _gui;
     internal override IAudioBackend AudioBackend => _audio;
     internal override ITextMeasure TextMeasure => _gui;
@@ -57,7 +67,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     {
         if (!DisplayAvailable(out var why)) { DebugLog.Log(why); return false; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: the GUI is drawn from pictures and font atlases that are smooth already,
+        // and a 4x buffer costs every pixel of every frame four times under software GL.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -67,7 +79,8 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         _windowOpen = true;
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The host paces frames itself (sleeping, not spinning).
+        Raylib.SetTargetFPS(0);
         _audio.Open();
         _gui.Open();
         _raw = X11RawButtons.TryOpen();
@@ -77,18 +90,23 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     /// <summary>Runs frames until the window closes or the game quits.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !QuitRequested)
-        {
-            bool minimised = Raylib.IsWindowMinimized();
-            if (minimised != _wasMinimised)
-            {
-                _wasMinimised = minimised;
-                NotifyPause();
-            }
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
-            Frame(dt);
-        }
+        while (RunFrame()) { }
         NotifyQuit();
+    }
+
+    /// <summary>One paced frame; false once the window closes or the game quits.</summary>
+    public bool RunFrame()
+    {
+        if (Raylib.WindowShouldClose() || QuitRequested) return false;
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != _wasMinimised)
+        {
+            _wasMinimised = minimised;
+            NotifyPause();
+        }
+        double dt = Uncapped ? _pacer.Mark() : _pacer.Wait();
+        Frame(FixedStepSeconds ?? (float)Math.Clamp(dt, 0.0, 0.25));
+        return true;
     }
 
     /// <summary>Writes the next frame as a PNG file (smoke tests, screenshots).</summary>
@@ -102,38 +120,46 @@ public sealed unsafe class RaylibHost : Host, IDisposable
 
     protected override void PollInput()
     {
-        var p = Pointer;
-        var pos = Raylib.GetMousePosition();
-        p.Position = new Vec2(pos.X, pos.Y);
+        Fit = new ScreenFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var now = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        int touches = Raylib.GetTouchPointCount();
+        // Where the button went down and up, in window pixels. raylib only reports where the
+        // pointer is now; a release it reports happened after the last frame that saw the button
+        // held, so without better news the release is placed where the pointer was then.
+        var pressAt = now;
+        var releaseAt = _heldSeen ? _lastHeldAt : now;
         // A touchpad tap can press and release between two polls, which raylib's frame-to-frame
-        // button state never shows. Where the X server's own button events are there, they decide.
+        // button state never shows. Where the X server's own button events are there, they decide,
+        // and they also say where each press and release happened.
         if (_raw != null)
         {
             _raw.Poll();
-            bool inside = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
-            pressed = inside && _raw.Presses > 0;
+            if (_raw.PressAt != null || _raw.ReleaseAt != null)
+            {
+                var wp = Raylib.GetWindowPosition();
+                if (_raw.PressAt is { } a) pressAt = new Vector2(a.x - wp.X, a.y - wp.Y);
+                if (_raw.ReleaseAt is { } r) releaseAt = new Vector2(r.x - wp.X, r.y - wp.Y);
+            }
+            pressed = _raw.Presses > 0 && Fit.Contains(pressAt.X, pressAt.Y);
             // A release ends a press that started here, wherever the pointer went.
-            released = _raw.Releases > 0 && (pressed || _heldSeen || inside);
+            released = _raw.Releases > 0 && (pressed || _heldSeen || Fit.Contains(releaseAt.X, releaseAt.Y));
         }
         if (released && !_heldSeen && !pressed) pressed = true;
         if (pressed && !down && !released) released = true;
-        if (pressed) { p.PressedThisFrame = true; p.PressPosition = p.Position; p.FirstTouchPhase = TouchPhase.Began; }
-        if (released) { p.ReleasedThisFrame = true; p.ReleasePosition = p.Position; p.FirstTouchPhase = TouchPhase.Ended; }
         var delta = Raylib.GetMouseDelta();
-        if (down && !pressed && (delta.X != 0 || delta.Y != 0)) { p.FirstTouchPhase = TouchPhase.Moved; p.FirstTouchDeltaY = -delta.Y; }
-        p.Held = down;
-        p.TouchCount = Math.Max(touches, down ? 1 : 0);
+        Pointer.ApplyFrame(Fit, V(now), pressed, released, down, V(pressAt), V(releaseAt), V(delta), Raylib.GetTouchPointCount());
         _heldSeen = down;
+        if (down) _lastHeldAt = now;
     }
 
     protected override void BeginRender()
     {
         Raylib.BeginDrawing();
+        // Black bars round the picture; everything after this draws inside it only.
         Raylib.ClearBackground(Color.Black);
+        ScreenView.Begin(Fit);
         _gui.BeginFrame();
     }
 
@@ -142,6 +168,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     protected override void EndRender()
     {
         _gui.Flush();
+        ScreenView.End();
         if (_pendingCapture != null)
         {
             var path = _pendingCapture;
@@ -165,6 +192,8 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         Raylib.CloseWindow();
         _windowOpen = false;
     }
+
+    static Vec2 V(Vector2 v) => new(v.X, v.Y);
 
     internal static Color ToColor(RgbaColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255), 0, 255),

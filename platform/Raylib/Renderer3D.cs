@@ -71,9 +71,9 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(
         Raylib.ClearBackground(RaylibHost.ToColor(cam.background));
         var camera = new Camera3D(M(pos), M(pos + fwd), M(up), cam.fieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
-        Raylib.BeginMode3D(camera);
+        ScreenView.BeginMode3D(camera, cam.nearClip, cam.farClip);
         DrawTree(scene.Root);
-        Raylib.EndMode3D();
+        ScreenView.EndMode3D();
         if (_frame % 300 == 0) Collect();
     }
 
@@ -83,7 +83,9 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(
     {
         if (!o.activeSelf || o.Destroyed) return;
         foreach (var c in o.Components)
-            if (c is ModelRenderer r && r.enabled && r.mesh != null) Draw(o, r);
+            if (c is ModelRenderer r && r.enabled && r.rig != null) DrawRig(o, r);
+            else if (c is ModelRenderer m && m.enabled && m.mesh != null) Draw(o, m);
+            else if (c is ParticleEmitter e && e.Count > 0) DrawParticles(e);
         foreach (var ch in o.Children) DrawTree(ch);
     }
 
@@ -93,6 +95,11 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(
         var world = Mirror * o.placement.LocalToWorld * Mirror;
         // raylib takes column-vector matrices.
         var m = Matrix4x4.Transpose(world);
+        DrawSubmeshes(entry, r, m);
+    }
+
+    void DrawSubmeshes(MeshEntry entry, ModelRenderer r, Matrix4x4 m)
+    {
         for (int i = 0; i < entry.Parts.Length; i++)
         {
             var mat = r.materials.Length == 0 ? null : r.materials[Math.Min(i, r.materials.Length - 1)];
@@ -102,6 +109,34 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibHost.ToColor(mat?.color ?? RgbaColor.white);
             material.Shader = mat?.shader == "Unlit" || _lit.Id == 0 ? _material.Shader : _lit;
             Raylib.DrawMesh(entry.Parts[i], material, m);
+        }
+    }
+
+    /// <summary>A model of rigid parts, each at its pose; submesh k of a part takes material k.</summary>
+    void DrawRig(SceneObject o, ModelRenderer r)
+    {
+        var parts = r.rig!.parts;
+        var pose = r.partPose;
+        var objWorld = o.placement.LocalToWorld;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var mesh = parts[p].mesh;
+            if (mesh == null) continue;
+            var partToModel = pose != null && p < pose.Length ? pose[p] : Matrix4x4.CreateTranslation(parts[p].offset);
+            var m = Matrix4x4.Transpose(Mirror * partToModel * objWorld * Mirror);
+            DrawSubmeshes(Upload(mesh), r, m);
+        }
+    }
+
+    /// <summary>A spray's particles as small cubes in its colour.</summary>
+    static void DrawParticles(ParticleEmitter e)
+    {
+        var col = RaylibHost.ToColor(e.color);
+        foreach (ref readonly var q in e.Particles)
+        {
+            float fade = 1f - q.age / Math.Max(1e-3f, q.life);
+            var c = new Color(col.R, col.G, col.B, (byte)(col.A * Math.Clamp(fade * 1.5f, 0, 1)));
+            Raylib.DrawCube(new Vector3(q.position.X, q.position.Y, -q.position.Z), q.size, q.size, q.size, c);
         }
     }
 
