@@ -30,6 +30,9 @@ public abstract class Host
     /// <summary>How many times GuiPass runs per frame (the game must cope with more than one).</summary>
     public int GuiPassesPerFrame { get; set; } = 1;
     public bool QuitRequested { get; internal set; }
+    /// <summary>The longest frame time the game sees: a long frame (a scene load, a stall) counts as this much.</summary>
+    public float MaxFrameSeconds { get; set; } = DefaultMaxFrameSeconds;
+    public const float DefaultMaxFrameSeconds = 0.333f;
 
     // Copied on add, so that writing a line takes no lock and makes no copy.
     volatile Action<string>[] _logSinks = Array.Empty<Action<string>>();
@@ -76,11 +79,13 @@ public abstract class Host
     public void Start(string firstScene) => Scenes.Request(firstScene);
 
     /// <summary>
-    /// One frame: frame time, input, pending scene switch, FrameUpdate, routines,
-    /// 3D render, GuiPass, present.
+    /// One frame: frame time (at most <see cref="MaxFrameSeconds"/>), input, pending scene switch,
+    /// FrameUpdate, routines, clip players, 3D render, GuiPass, present.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
+        if (!(deltaSeconds >= 0)) deltaSeconds = 0;
+        deltaSeconds = Math.Min(deltaSeconds, MaxFrameSeconds);
         DeltaSeconds = deltaSeconds;
         Time += deltaSeconds;
         FrameCount++;
@@ -96,6 +101,7 @@ public abstract class Host
                 if (Scenes.Current != scene) break;
             }
             if (Scenes.Current == scene) Scenes.StepRoutines(FrameCount);
+            if (Scenes.Current == scene) scene.AdvanceAnimations(deltaSeconds);
         }
         BeginRender();
         if (Scenes.Current is { } drawn) Render3D(drawn);
