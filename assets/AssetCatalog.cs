@@ -11,5 +11,6 @@ public static class AssetCatalog
         host.Resources.AddProvider(new FileAssets(Root));
         host.Resources.AddProvider(Generated.Instance);
         SceneContent.Register(host.Scenes.Registry);
+        TextLayout.AddKeepTogether(ControlWords.Chinese);
     }
 }

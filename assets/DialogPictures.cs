@@ -10,7 +10,7 @@ internal static class DialogPictures
 {
     static readonly SKColor Gold = new(255, 214, 90);
     static readonly SKColor Ink = new(235, 235, 235);
-    static readonly SKColor PanelFill = new(15, 30, 25, 240);
+    static readonly SKColor PanelFill = new(15, 30, 25);
     static readonly SKColor Button = new(30, 90, 60);
 
     // The dialog frame is centred: 960 x 420 from (160, 150).
@@ -19,14 +19,16 @@ internal static class DialogPictures
     const int CX = 200, CY = 203, CW = 890, CH = 340;
     // Credits and licence pages cover the screen.
     const int PX = 0, PY = 0, PW = 1280, PH = 720;
+    const int NextW = 1280 - 1183;
 
     public static void Register(Generated g)
     {
         g.Picture("setting_box", () => Painter.Draw(BoxW, BoxH, c =>
         {
             Panel(c, BoxW, BoxH);
-            // The information key reaches left of the contents picture, so it is part of the frame.
-            Key(c, 190 - BoxX, 470 - BoxY, 80, 56, "i", 30);
+            // The information key reaches left of the contents picture, so it is part of the frame; it fills
+            // its light at (196, 479), 68 x 42, inside its control (190, 470, 80, 56).
+            Key(c, 196 - BoxX, 479 - BoxY, 68, 42, "i", 28, inset: 0);
         }));
         g.Picture("setting_ENG", () => Settings(false));
         g.Picture("setting_CHI", () => Settings(true));
@@ -36,14 +38,15 @@ internal static class DialogPictures
         g.Picture("on_SD", () => Mark(165, 83));
         g.Picture("on_music", () => Mark(166, 166));
         g.Picture("on_rider", () => Mark(165, 166));
-        g.Picture("Startup_OK_light", () => RingLight(64, 64));
-        g.Picture("info_credit_light", () => RingLight(68, 42));
+        g.Picture("Startup_OK_light", () => RingLight(64, 64, circle: true));
+        g.Picture("info_credit_light", () => RingLight(68, 42, rect: true));
         g.Picture("info_credit_ENG", () => Credits(false));
         g.Picture("info_credit_CHI", () => Credits(true));
         g.Picture("info_credit_button_light", () => RingLight(300, 88, rect: true));
-        g.Picture("lic_close_light", () => RingLight(70, 60));
+        g.Picture("lic_close_light", () => RingLight(70, 60, circle: true));
         g.Picture("lic_RG_L_button_light", () => RingLight(106, 50, rect: true));
-        g.Picture("lic_RG_R_button_light", () => RingLight(99, 50, rect: true));
+        // The next key and its light at (1183, 624) end at the screen's right edge.
+        g.Picture("lic_RG_R_button_light", () => RingLight(NextW, 50, rect: true));
         // The licence files are read when a page is first drawn, not at start-up.
         var pages = new Lazy<(List<(string, string)> English, List<(string, string)> Chinese)>(Licences.Pages);
         for (int n = 1; n <= 9; n++) { int k = n; g.Picture("lic_LA_ENG" + k, () => LicencePage(pages.Value.English[k - 1], k, 9, false)); }
@@ -69,9 +72,9 @@ internal static class DialogPictures
         using (var s = Painter.Stroke(Gold, 4)) c.DrawRoundRect(new SKRoundRect(new SKRect(8, 8, PW - 8, PH - 8), 22), s);
     }
 
-    static void Key(SKCanvas c, float x, float y, float w, float h, string text, float size = 28)
+    static void Key(SKCanvas c, float x, float y, float w, float h, string text, float size = 28, float inset = 4)
     {
-        var r = new SKRoundRect(new SKRect(x + 4, y + 4, x + w - 4, y + h - 4), 12);
+        var r = new SKRoundRect(new SKRect(x + inset, y + inset, x + w - inset, y + h - inset), 12);
         using (var p = Painter.Fill(Button)) c.DrawRoundRect(r, p);
         using (var s = Painter.Stroke(new SKColor(255, 255, 255, 90), 2)) c.DrawRoundRect(r, s);
         Painter.TextCentered(c, text, x + w / 2, y + h / 2, size, SKColors.White, w - 16);
@@ -98,8 +101,9 @@ internal static class DialogPictures
         Painter.TextCentered(c, chi ? "開 / 關" : "On / Off", X(908 + 82), Y(280 + 145), 22, Ink);
         // Info, back and confirm along the bottom.
         Painter.TextLeft(c, chi ? "版本及鳴謝" : "Version & credits", X(280), Y(498), 22, Ink);
-        Key(c, X(900), Y(472), 64, 64, "✕", 30);
-        Key(c, X(1022), Y(473), 64, 64, "✓", 32);
+        // Round keys centred in their lights: back at (904, 478) 54 x 50, confirm at (1022, 473) 64 x 64.
+        RoundKey(c, X(904 + 27), Y(478 + 25), 19, "✕", 26);
+        RoundKey(c, X(1022 + 32), Y(473 + 32), 25, "✓", 32);
     });
 
     /// <summary>The mark of a chosen option: a bright frame around its key.</summary>
@@ -111,16 +115,26 @@ internal static class DialogPictures
         c.DrawRoundRect(r, s);
     });
 
-    static PixelPicture RingLight(int w, int h, bool rect = false) => Painter.Draw(w, h, c =>
+    static void RoundKey(SKCanvas c, float cx, float cy, float r, string text, float size)
+    {
+        using (var p = Painter.Fill(Button)) c.DrawCircle(cx, cy, r, p);
+        using (var s = Painter.Stroke(new SKColor(255, 255, 255, 90), 2)) c.DrawCircle(cx, cy, r, s);
+        Painter.TextCentered(c, text, cx, cy, size, SKColors.White, 2 * r - 8);
+    }
+
+    /// <summary>A glowing ring: round-cornered along the picture's edge, or the largest circle in its middle.</summary>
+    static PixelPicture RingLight(int w, int h, bool rect = false, bool circle = false) => Painter.Draw(w, h, c =>
     {
         using var s = new SKPaint { Color = new SKColor(255, 240, 150, 240), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2) };
         if (rect) c.DrawRoundRect(new SKRoundRect(new SKRect(3, 3, w - 3, h - 3), 12), s);
+        else if (circle) c.DrawCircle(w / 2f, h / 2f, MathF.Min(w, h) / 2f - 3, s);
         else c.DrawOval(new SKRect(3, 3, w - 3, h - 3), s);
     });
 
+    /// <summary>A round close mark in the middle of its control, inside the circle of its light.</summary>
     static void CloseMark(SKCanvas c, float x, float y, float w, float h)
     {
-        using (var p = Painter.Fill(new SKColor(150, 30, 30))) c.DrawCircle(x + w / 2, y + h / 2, MathF.Min(w, h) / 2 - 4, p);
+        using (var p = Painter.Fill(new SKColor(150, 30, 30))) c.DrawCircle(x + w / 2, y + h / 2, MathF.Min(w, h) / 2 - 6, p);
         using var k = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
         float cx = x + w / 2, cy = y + h / 2, d = MathF.Min(w, h) / 5;
         c.DrawLine(cx - d, cy - d, cx + d, cy + d, k);
@@ -161,7 +175,7 @@ internal static class DialogPictures
             y += 17f;
         }
         if (n > 1) Key(c, X(54), Y(624), 106, 50, "◀", 26);
-        if (n < last) Key(c, X(1176), Y(624), 99, 50, "▶", 26);
+        if (n < last) Key(c, X(1183), Y(624), NextW, 50, "▶", 26);
         Painter.TextCentered(c, $"{n} / {last}", X(640), Y(649), 22, Ink);
     });
 

@@ -17,6 +17,8 @@ internal sealed class Generated : IResourceProvider
         MenuPictures.Register(this);
         DialogPictures.Register(this);
         TutorialPictures.Register(this);
+        HorsePictures.Register(this);
+        SilksPictures.Register(this);
     }
 
     public void Picture(string name, Func<Picture?> make) => _pictures[name] = make;

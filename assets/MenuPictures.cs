@@ -7,18 +7,22 @@ internal static class MenuPictures
 {
     static readonly SKColor Gold = new(255, 214, 90);
     static readonly SKColor Panel = new(18, 40, 30, 225);
+    static readonly SKColor Solid = new(15, 30, 25);
+    // The message box reaches round the close control at (945, 210, 60, 60) once it is centred.
+    internal const int MsgBoxW = 760, MsgBoxH = 340;
 
     public static void Register(Generated g)
     {
         g.Picture("select_mode_ENG", () => Menu(false));
         g.Picture("select_mode_CHI", () => Menu(true));
-        g.Picture("racing_mode_light", () => Glow(625, 116, 18));
+        g.Picture("racing_mode_light", () => Glow(625, 115, 18));
         g.Picture("info_refresh_light", () => Ring(64, 64));
         g.Picture("how_light", () => Ring(64, 64));
-        g.Picture("setting_light", () => Ring(80, 56));
-        g.Picture("back_light", () => Ring(54, 50));
+        g.Picture("setting_light", () => Ring(80, 56, circle: true));
+        // One light for the round quit mark of the menu (centre 820, 684) and the round back key of the settings dialog.
+        g.Picture("back_light", () => Ring(54, 50, circle: true));
         g.Picture("back_PC", BackPc);
-        g.Picture("msg_box", () => Box(620, 320, true));
+        g.Picture("msg_box", () => Box(MsgBoxW, MsgBoxH, true));
         g.Picture("label_box", () => Box(200, 44, false));
         g.Picture("loading", Loading);
     }
@@ -43,7 +47,8 @@ internal static class MenuPictures
         Icon(c, 29, 651, 64, 64, "?");
         Painter.TextLeft(c, chinese ? "點樣玩" : "How To Play", 100, 683, 22, SKColors.White);
         RefreshIcon(c, 978, 652, 64);
-        GearIcon(c, 1161, 650, 80, 66);
+        // The settings light is drawn at (1161, 660), 80 x 56: the gear sits in its middle.
+        GearIcon(c, 1201, 688, 22);
     });
 
     static void Entry(SKCanvas c, float x, float y, string title, string sub)
@@ -81,17 +86,18 @@ internal static class MenuPictures
         c.DrawPath(hp, head);
     }
 
-    static void GearIcon(SKCanvas c, float x, float y, float w, float h)
+    static void GearIcon(SKCanvas c, float cx, float cy, float radius)
     {
-        Icon(c, x, y, w, h, "");
-        float cx = x + w / 2, cy = y + h / 2, r = MathF.Min(w, h) / 2 - 14;
+        using (var f = Painter.Fill(new SKColor(30, 90, 60))) c.DrawCircle(cx, cy, radius, f);
+        using (var s = Painter.Stroke(Gold, 3)) c.DrawCircle(cx, cy, radius, s);
+        float r = radius - 9;
         using var p = Painter.Fill(SKColors.White);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4;
-            c.DrawCircle(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r, 5, p);
+            c.DrawCircle(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r, 4, p);
         }
-        c.DrawCircle(cx, cy, r - 3, p);
+        c.DrawCircle(cx, cy, r - 2, p);
         using var hole = Painter.Fill(new SKColor(30, 90, 60));
         c.DrawCircle(cx, cy, r / 2.5f, hole);
     }
@@ -105,33 +111,37 @@ internal static class MenuPictures
         c.DrawRoundRect(r, f);
     });
 
-    static PixelPicture Ring(int w, int h) => Painter.Draw(w, h, c =>
+    /// <summary>A glowing ring: the oval of the picture, or the largest circle in its middle.</summary>
+    static PixelPicture Ring(int w, int h, bool circle = false) => Painter.Draw(w, h, c =>
     {
         using var s = new SKPaint { Color = new SKColor(255, 240, 150, 240), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2) };
-        c.DrawOval(new SKRect(3, 3, w - 3, h - 3), s);
+        if (circle) c.DrawCircle(w / 2f, h / 2f, MathF.Min(w, h) / 2f - 3, s);
+        else c.DrawOval(new SKRect(3, 3, w - 3, h - 3), s);
     });
 
     static PixelPicture BackPc() => Painter.Draw(64, 64, c =>
     {
-        using (var p = Painter.Fill(new SKColor(150, 30, 30))) c.DrawCircle(32, 32, 28, p);
-        using (var s = Painter.Stroke(Gold, 3)) c.DrawCircle(32, 32, 28, s);
-        using var x = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeCap = SKStrokeCap.Round };
-        c.DrawLine(21, 21, 43, 43, x);
-        c.DrawLine(43, 21, 21, 43, x);
+        // Drawn at (788, 652): the mark's centre (32, 32) is the centre of the quit light at (793, 659).
+        using (var p = Painter.Fill(new SKColor(150, 30, 30))) c.DrawCircle(32, 32, 20, p);
+        using (var s = Painter.Stroke(Gold, 3)) c.DrawCircle(32, 32, 20, s);
+        using var x = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
+        c.DrawLine(24, 24, 40, 40, x);
+        c.DrawLine(40, 24, 24, 40, x);
     });
 
     /// <summary>A dark panel; the message box has its close mark where the menu's close control answers (945, 210, 60, 60).</summary>
     static PixelPicture Box(int w, int h, bool closeMark) => Painter.Draw(w, h, c =>
     {
         var r = new SKRoundRect(new SKRect(2, 2, w - 2, h - 2), Math.Min(20, h / 3));
-        using (var p = Painter.Fill(new SKColor(15, 30, 25, 235))) c.DrawRoundRect(r, p);
+        using (var p = Painter.Fill(Solid)) c.DrawRoundRect(r, p);
         using (var s = Painter.Stroke(Gold, 3)) c.DrawRoundRect(r, s);
         if (closeMark)
         {
             // The box is centred: its top-left is at ((1280 - w) / 2, (720 - h) / 2) in design units.
             float ox = (1280 - w) / 2, oy = (720 - h) / 2;
             float cx = 945 + 30 - ox, cy = 210 + 30 - oy;
-            using (var p = Painter.Fill(new SKColor(150, 30, 30))) c.DrawCircle(cx, cy, 22, p);
+            using (var p = Painter.Fill(new SKColor(150, 30, 30))) c.DrawCircle(cx, cy, 24, p);
+            using (var s = Painter.Stroke(Gold, 2)) c.DrawCircle(cx, cy, 24, s);
             using var x = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
             c.DrawLine(cx - 9, cy - 9, cx + 9, cy + 9, x);
             c.DrawLine(cx + 9, cy - 9, cx - 9, cy + 9, x);
@@ -141,7 +151,7 @@ internal static class MenuPictures
     static PixelPicture Loading() => Painter.Draw(300, 90, c =>
     {
         var r = new SKRoundRect(new SKRect(2, 2, 298, 88), 16);
-        using (var p = Painter.Fill(new SKColor(15, 30, 25, 235))) c.DrawRoundRect(r, p);
+        using (var p = Painter.Fill(Solid)) c.DrawRoundRect(r, p);
         using (var s = Painter.Stroke(Gold, 3)) c.DrawRoundRect(r, s);
         Painter.TextCentered(c, "Loading…  載入中", 150, 45, 30, SKColors.White, 270);
     });

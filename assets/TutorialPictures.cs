@@ -11,7 +11,7 @@ namespace Homestretch.Assets;
 internal static class TutorialPictures
 {
     static readonly SKColor Gold = new(255, 214, 90);
-    static readonly SKColor PanelFill = new(10, 25, 20, 235);
+    static readonly SKColor PanelFill = new(10, 25, 20);
 
     static readonly (string name, bool next, string en, string zh)[] Steps =
     {
@@ -55,7 +55,7 @@ internal static class TutorialPictures
         g.Picture("arrow_light_part4b1_4b2", () => Arrow(60, 60, 90));
         g.Picture("arrow_light_part4b2", () => Arrow(60, 60, 90));
         g.Picture("arrow_light_part4b3", () => Arrow(60, 60, 90));
-        g.Picture("next_light", () => Ring(162, 60, rect: true));
+        g.Picture("next_light", () => Ring(155, 54, rect: true));
         g.Picture("close_light", () => Ring(60, 80));
         g.Picture("dont_show_click", Tick);
     }
@@ -76,27 +76,34 @@ internal static class TutorialPictures
         c.DrawLine(cx + r / 2.5f, cy - r / 2.5f, cx - r / 2.5f, cy + r / 2.5f, k);
     }
 
-    /// <summary>Wrapped text in a box; Chinese breaks anywhere, English at spaces.</summary>
-    static void Text(SKCanvas c, string text, float x, float y, float width, float size, bool chi)
+    /// <summary>Wrapped text in a box, broken by the game's line rules.</summary>
+    static void Text(SKCanvas c, string text, float x, float y, float width, float size)
     {
-        var lines = new List<string>();
-        var line = "";
-        var units = chi ? text.Select(ch => ch.ToString()).ToList() : text.Split(' ').Select(w => w + " ").ToList();
-        foreach (var u in units)
-        {
-            if (Painter.Measure(line + u, size) > width && line.Length > 0) { lines.Add(line); line = ""; }
-            line += u;
-        }
-        if (line.Length > 0) lines.Add(line);
-        for (int i = 0; i < lines.Count; i++) Painter.TextLeft(c, lines[i].TrimEnd(), x, y + i * size * 1.45f, size, SKColors.White);
+        var lines = Layout(text, width, size);
+        for (int i = 0; i < lines.Count; i++) Painter.TextLeft(c, lines[i], x, y + i * size * 1.45f, size, SKColors.White);
     }
+
+    internal static List<string> Layout(string text, float width, float size) => TextLayout.Lines(text, size, width, true, "", FontMeasure.Regular, ControlWords.Chinese);
+
+    /// <summary>Every step's text in both languages with the width it is laid out in (tests).</summary>
+    internal static IEnumerable<(string name, string text, float width, float size)> Texts()
+    {
+        for (int i = 0; i < Steps.Length; i++)
+        {
+            float w = i == 0 ? FirstTextWidth : StepTextWidth;
+            yield return (Steps[i].name + "_ENG", Steps[i].en, w, TextSize);
+            yield return (Steps[i].name + "_CHI", Steps[i].zh, w, TextSize);
+        }
+    }
+
+    const float FirstTextWidth = 500, StepTextWidth = 520, TextSize = 24;
 
     static PixelPicture First(string text, bool chi) => Painter.Draw(560, 300, c =>
     {
         Panel(c, 560, 300);
         Close(c, 502, 0, 58, 66);
         Painter.TextLeft(c, chi ? "點樣玩" : "How To Play", 24, 40, 30, Gold, 0, true);
-        Text(c, text, 24, 92, 500, 24, chi);
+        Text(c, text, 24, 92, FirstTextWidth, TextSize);
         // The don't-show box at (873, 209) on the screen, (153, 209) here.
         using (var b = Painter.Stroke(SKColors.White, 3)) c.DrawRect(new SKRect(160, 216, 196, 252), b);
         Painter.TextLeft(c, chi ? "下次唔再顯示" : "Don't show again", 210, 234, 22, SKColors.White);
@@ -107,12 +114,13 @@ internal static class TutorialPictures
         Panel(c, 620, 280);
         Close(c, 560, 10, 60, 80);
         Painter.TextLeft(c, chi ? "點樣玩" : "How To Play", 24, 40, 28, Gold, 0, true);
-        Text(c, text, 24, 92, 520, 24, chi);
+        Text(c, text, 24, 92, StepTextWidth, TextSize);
         if (next)
         {
-            var r = new SKRoundRect(new SKRect(473, 230, 619, 274), 12);
+            // The next light at (1125, 662), 155 x 54, is (465, 222) here: the key sits inside it.
+            var r = new SKRoundRect(new SKRect(470, 227, 615, 271), 12);
             using (var p = Painter.Fill(new SKColor(30, 90, 60))) c.DrawRoundRect(r, p);
-            Painter.TextCentered(c, chi ? "下一步 ▶" : "Next ▶", 546, 252, 24, SKColors.White, 140);
+            Painter.TextCentered(c, chi ? "下一步 ▶" : "Next ▶", 542, 249, 24, SKColors.White, 136);
         }
     });
 

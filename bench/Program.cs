@@ -6,6 +6,11 @@ using Homestretch.Testing;
 // Whole 14-runner races headless, on each course at a short and a long distance: time and bytes
 // allocated per race, and bytes allocated inside the race steps alone. One line per case, in a fixed
 // text form, so that two runs can be compared line by line.
+if (args.Length > 0 && args[0] == "render")
+{
+    Environment.ExitCode = Homestretch.Bench.RenderBench.Run(args[1..]);
+    return;
+}
 var inv = CultureInfo.InvariantCulture;
 int races = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, inv, out var r) && r > 0 ? r : 30;
 const int Warmup = 20;

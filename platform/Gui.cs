@@ -24,53 +24,142 @@ internal static class TextLayout
 {
     public const float LineSpacing = 1.2f;
 
-    public static List<string> Lines(string text, float fontSize, float width, bool wrap, string font, ITextMeasure m)
+    // A line never starts with closing punctuation nor ends with opening punctuation.
+    const string Closing = "。，、！？）」』〕】》〉：；．…‥・～ー々ゝゞ”’,.!?:;)]}%";
+    const string Opening = "（「『〔【《〈“‘([{";
+
+    /// <summary>Words that stay on one line where they fit (control names quoted in running text).</summary>
+    static readonly List<string> KeepTogether = new();
+
+    public static void AddKeepTogether(IEnumerable<string> words)
+    {
+        lock (KeepTogether)
+            foreach (var w in words)
+                if (w.Length > 1 && !KeepTogether.Contains(w)) KeepTogether.Add(w);
+    }
+
+    public static bool IsWide(char c) => c >= 0x2E80;
+    public static bool IsClosing(char c) => Closing.Contains(c);
+    public static bool IsOpening(char c) => Opening.Contains(c);
+
+    public static List<string> Lines(string text, float fontSize, float width, bool wrap, string font, ITextMeasure m, IReadOnlyCollection<string>? keep = null)
     {
         var result = new List<string>();
         foreach (var raw in text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n'))
         {
             if (!wrap || width <= 0 || m.Width(raw, fontSize, font) <= width) { result.Add(raw); continue; }
-            // Wrap at spaces; a word longer than the line (and Chinese text, which has no spaces) breaks at characters.
-            var line = new System.Text.StringBuilder();
-            int i = 0;
-            while (i < raw.Length)
-            {
-                int j = i;
-                if (IsWide(raw[i])) j = i + 1;
-                else
-                {
-                    while (j < raw.Length && raw[j] != ' ' && !IsWide(raw[j])) j++;
-                    if (j < raw.Length && raw[j] == ' ') j++;
-                    if (j == i) j = i + 1;
-                }
-                var word = raw[i..j];
-                var candidate = line + word;
-                if (line.Length > 0 && m.Width(candidate.TrimEnd(), fontSize, font) > width)
-                {
-                    result.Add(line.ToString().TrimEnd());
-                    line.Clear();
-                    if (m.Width(word.TrimEnd(), fontSize, font) > width && word.Length > 1)
-                    {
-                        // Break an over-long word by characters.
-                        foreach (var ch in word)
-                        {
-                            if (line.Length > 0 && m.Width(line.ToString() + ch, fontSize, font) > width)
-                            { result.Add(line.ToString()); line.Clear(); }
-                            line.Append(ch);
-                        }
-                        i = j;
-                        continue;
-                    }
-                }
-                line.Append(word);
-                i = j;
-            }
-            result.Add(line.ToString().TrimEnd());
+            Wrap(raw, w => m.Width(w, fontSize, font) > width, keep, result);
         }
         return result;
     }
 
-    public static bool IsWide(char c) => c >= 0x2E80;
+    /// <summary>Breaks one paragraph into lines for which tooWide is false, where that can be done.</summary>
+    static void Wrap(string raw, Func<string, bool> tooWide, IReadOnlyCollection<string>? keep, List<string> result)
+    {
+        var atoms = Atoms(raw);
+        var soft = KeepSpans(raw, keep);
+        var line = new System.Text.StringBuilder();
+
+        void Emit()
+        {
+            result.Add(line.ToString().TrimEnd());
+            line.Clear();
+        }
+
+        void Place(string unit)
+        {
+            if (line.Length > 0 && tooWide((line + unit).TrimEnd()))
+            {
+                Emit();
+                unit = unit.TrimStart();
+            }
+            if (line.Length == 0 && tooWide(unit.TrimEnd()) && unit.TrimEnd().Length > 1)
+            {
+                // Longer than a whole line: break it between characters.
+                foreach (var ch in unit)
+                {
+                    if (line.Length > 0 && ch != ' ' && !IsClosing(ch) && tooWide(line.ToString() + ch)) Emit();
+                    line.Append(ch);
+                }
+                return;
+            }
+            line.Append(unit);
+        }
+
+        foreach (var (from, to) in Units(raw, atoms, soft))
+        {
+            var unit = raw[from..to];
+            if (to - from > 1 && tooWide(unit.TrimEnd()))
+                // A name longer than the line may break inside; punctuation still holds to its neighbour.
+                foreach (var (f2, t2) in Units(raw, atoms[from..to], Array.Empty<(int, int)>())) Place(raw[f2..t2]);
+            else Place(unit);
+        }
+        if (line.Length > 0 || result.Count == 0) Emit();
+    }
+
+    /// <summary>Boundaries where a break may fall: after each wide character and after each Latin word with its spaces.</summary>
+    static (int from, int to)[] Atoms(string s)
+    {
+        var list = new List<(int, int)>();
+        int i = 0;
+        while (i < s.Length)
+        {
+            int j = i;
+            if (IsWide(s[i])) j = i + 1;
+            else if (s[i] == ' ') { while (j < s.Length && s[j] == ' ') j++; }
+            else while (j < s.Length && s[j] != ' ' && !IsWide(s[j])) j++;
+            while (j < s.Length && s[j] == ' ') j++;
+            if (list.Count > 0 && s[i] == ' ') { var last = list[^1]; list[^1] = (last.Item1, j); }
+            else list.Add((i, j));
+            i = j;
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>Spans kept on one line where they fit: quoted names and the registered words.</summary>
+    static List<(int from, int to)> KeepSpans(string s, IReadOnlyCollection<string>? keep)
+    {
+        var spans = new List<(int, int)>();
+        for (int i = 0; i < s.Length; i++)
+        {
+            char close = s[i] switch { '「' => '」', '『' => '』', _ => '\0' };
+            if (close == '\0') continue;
+            int j = s.IndexOf(close, i + 1);
+            if (j > i) spans.Add((i, j + 1));
+        }
+        IEnumerable<string> words;
+        lock (KeepTogether) words = (keep ?? Array.Empty<string>()).Concat(KeepTogether).ToList();
+        foreach (var w in words)
+        {
+            if (string.IsNullOrEmpty(w)) continue;
+            for (int at = s.IndexOf(w, StringComparison.Ordinal); at >= 0; at = s.IndexOf(w, at + 1, StringComparison.Ordinal))
+                spans.Add((at, at + w.Length));
+        }
+        return spans;
+    }
+
+    /// <summary>The atoms joined where no break may fall between them.</summary>
+    static IEnumerable<(int from, int to)> Units(string s, (int from, int to)[] atoms, IReadOnlyList<(int from, int to)> soft)
+    {
+        int k = 0;
+        while (k < atoms.Length)
+        {
+            int from = atoms[k].from, to = atoms[k].to;
+            k++;
+            while (k < atoms.Length && !MayBreak(s, to, soft)) { to = atoms[k].to; k++; }
+            yield return (from, to);
+        }
+    }
+
+    static bool MayBreak(string s, int at, IReadOnlyList<(int from, int to)> soft)
+    {
+        if (IsClosing(s[at])) return false;
+        int before = at - 1;
+        while (before > 0 && s[before] == ' ') before--;
+        if (IsOpening(s[before])) return false;
+        foreach (var (f, t) in soft) if (f < at && at < t) return false;
+        return true;
+    }
 }
 
 /// <summary>One thing a GUI pass drew (the headless host keeps these for tests).</summary>
@@ -85,6 +174,8 @@ public sealed class GuiCanvasState
     public LabelSkin Skin = new() { name = "default" };
     public readonly LabelSkin DefaultSkin;
     public List<GuiDraw>? Record;
+    /// <summary>Where each line of label text landed, in screen pixels (kept apart from <see cref="Record"/>).</summary>
+    public List<GuiDraw>? LineRecord;
     public int Pass { get; private set; }
 
     internal GuiCanvasState(Host host)
@@ -96,6 +187,7 @@ public sealed class GuiCanvasState
     internal void BeginFrame()
     {
         Record?.Clear();
+        LineRecord?.Clear();
     }
 
     internal void BeginPass(int pass)
@@ -124,7 +216,9 @@ public sealed class GuiCanvasState
         text ??= "";
         Record?.Add(new GuiDraw("label", text, Apply(rect), Tint, true, RotationOf(Transform), style.fontSize, style.alignment, style.wordWrap, Skin.name, Pass));
         if (text.Length == 0) return;
-        var m = _host.TextMeasure;
+        // Text is drawn at the vertical scale in both directions, so under an uneven scale a line takes
+        // (vertical / horizontal) times its unscaled width in the label's own units.
+        var m = new StretchedMeasure(_host.TextMeasure, TextStretch(Transform));
         float size = Math.Max(1, style.fontSize);
         var lines = TextLayout.Lines(text, size, rect.width, style.wordWrap, style.font, m);
         float lineH = size * TextLayout.LineSpacing;
@@ -136,9 +230,28 @@ public sealed class GuiCanvasState
         {
             float w = m.Width(line, size, style.font);
             float x = col switch { 0 => rect.x, 1 => rect.x + (rect.width - w) / 2f, _ => rect.x + rect.width - w };
-            if (line.Length > 0) _host.GuiBackend.DrawTextLine(line, new Vec2(x, y + (lineH - size) / 2f), size, style.font, Transform, Tint);
+            if (line.Length > 0)
+            {
+                LineRecord?.Add(new GuiDraw("line", line, Apply(new ScreenRect(x, y + (lineH - size) / 2f, w, size)), Tint, true, RotationOf(Transform), style.fontSize, style.alignment, style.wordWrap, Skin.name, Pass));
+                _host.GuiBackend.DrawTextLine(line, new Vec2(x, y + (lineH - size) / 2f), size, style.font, Transform, Tint);
+            }
             y += lineH;
         }
+    }
+
+    /// <summary>How wide a text is drawn, in screen pixels, at a font size in screen pixels.</summary>
+    internal float MeasureText(string text, float fontSize, string font) => _host.TextMeasure.Width(text ?? "", fontSize, font);
+
+    static float TextStretch(Matrix3x2 t)
+    {
+        float sx = MathF.Sqrt(t.M11 * t.M11 + t.M12 * t.M12);
+        float sy = MathF.Sqrt(t.M21 * t.M21 + t.M22 * t.M22);
+        return sx > 1e-6f && sy > 1e-6f ? sy / sx : 1f;
+    }
+
+    sealed class StretchedMeasure(ITextMeasure inner, float stretch) : ITextMeasure
+    {
+        public float Width(string text, float fontSize, string font) => inner.Width(text, fontSize, font) * stretch;
     }
 
     internal ScreenRect Apply(ScreenRect r)
@@ -162,6 +275,12 @@ public static class GuiCanvas
 
     /// <summary>Draws a label in the current skin's label style.</summary>
     public static void Label(ScreenRect rect, string? text) => S.Label(rect, text);
+
+    /// <summary>How wide a text is drawn in the current skin's font at a font size, both in screen pixels.</summary>
+    public static float MeasureText(string? text, float fontSize) => S.MeasureText(text ?? "", fontSize, S.Skin.label.font);
+
+    /// <summary>Words that wrapped labels keep on one line where they fit (names of controls).</summary>
+    public static void KeepTogether(params string[] words) => TextLayout.AddKeepTogether(words);
 
     /// <summary>Tint colour of later drawing.</summary>
     public static RgbaColor color { get => S.Tint; set => S.Tint = value; }

@@ -17,6 +17,8 @@ public sealed class HeadlessHost : Host
     public List<Exception> Exceptions { get; } = new();
     /// <summary>What the GUI passes of the last frame drew.</summary>
     public List<GuiDraw> Drawn { get; } = new();
+    /// <summary>Each line of label text the last frame drew, with the rectangle it took on the screen.</summary>
+    public List<GuiDraw> TextLines { get; } = new();
     public new MemoryPreferences Preferences => (MemoryPreferences)base.Preferences;
 
     readonly Queue<Action<PointerState>> _input = new();
@@ -29,6 +31,7 @@ public sealed class HeadlessHost : Host
         Random = new Random(seed);
         Clock = () => new DateTime(2026, 12, 26, 12, 0, 0);
         Gui.Record = Drawn;
+        Gui.LineRecord = TextLines;
         AddLogSink(l => { lock (Log) Log.Add(l); });
     }
 
@@ -36,7 +39,9 @@ public sealed class HeadlessHost : Host
     public override int ScreenHeight => Height;
     internal override IGuiBackend GuiBackend => _gui;
     internal override IAudioBackend AudioBackend => _audio;
-    internal override ITextMeasure TextMeasure => _gui;
+    internal override ITextMeasure TextMeasure => MeasureOverride ?? _gui;
+    /// <summary>Measures text with another measure (tests that check where text lands in the real fonts).</summary>
+    internal ITextMeasure? MeasureOverride { get; set; }
 
     public override void ReportScriptException(string where, Exception e)
     {

@@ -84,6 +84,7 @@ public abstract class Host
     /// </summary>
     public void Frame(float deltaSeconds)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!(deltaSeconds >= 0)) deltaSeconds = 0;
         deltaSeconds = Math.Min(deltaSeconds, MaxFrameSeconds);
         DeltaSeconds = deltaSeconds;
@@ -102,9 +103,12 @@ public abstract class Host
             }
             if (Scenes.Current == scene) Scenes.StepRoutines(FrameCount);
             if (Scenes.Current == scene) scene.AdvanceAnimations(deltaSeconds);
+            if (Scenes.Current == scene) Animation.Step(scene, DeltaSeconds);
         }
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         BeginRender();
         if (Scenes.Current is { } drawn) Render3D(drawn);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Gui.BeginFrame();
         if (Scenes.Current is { } gscene)
         {
@@ -116,9 +120,14 @@ public abstract class Host
             }
         }
         Gui.EndFrame();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         EndRender();
         Pointer.EndFrame();
+        LastSplit = new FrameSplit(t0, t1, t2, t3, System.Diagnostics.Stopwatch.GetTimestamp());
     }
+
+    /// <summary>Where the time of the last frame went (for the render benchmark).</summary>
+    public FrameSplit LastSplit { get; private set; }
 
     /// <summary>The window was minimised or restored.</summary>
     public void NotifyPause()
@@ -145,4 +154,19 @@ public abstract class Host
     internal abstract ITextMeasure TextMeasure { get; }
     /// <summary>Writes the last rendered frame as a PNG file; false when there is none.</summary>
     internal virtual bool CaptureScreen(string path) => false;
+}
+
+/// <summary>Stopwatch timestamps of one frame: start, scripts done, 3D drawn, GUI drawn, presented.</summary>
+public readonly record struct FrameSplit(long Start, long ScriptsDone, long SceneDrawn, long GuiDrawn, long Presented)
+{
+    static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    /// <summary>Input, scene switch, FrameUpdate and routines.</summary>
+    public double ScriptsMs => Ms(Start, ScriptsDone);
+    /// <summary>Clearing and the 3D scene.</summary>
+    public double SceneMs => Ms(ScriptsDone, SceneDrawn);
+    /// <summary>The GUI passes (the scripts' drawing calls, and whatever the host sent to the GPU meanwhile).</summary>
+    public double GuiMs => Ms(SceneDrawn, GuiDrawn);
+    /// <summary>Flushing the last draws and handing the picture over (the host's frame pacing not included).</summary>
+    public double PresentMs => Ms(GuiDrawn, Presented);
+    public double TotalMs => Ms(Start, Presented);
 }

@@ -62,43 +62,18 @@ public sealed class ModelRenderer : Component, ICloneableComponent
     /// </summary>
     public int groundLayer { get; set; }
     public ModelMaterial? material => materials.Length > 0 ? materials[0] : null;
+    /// <summary>Rigid parts on a hierarchy, drawn instead of <see cref="mesh"/> when set.</summary>
+    public ModelRig? rig { get; set; }
+    /// <summary>Per part of the rig, its part-to-model matrix (row vectors); the animation step fills it.</summary>
+    public System.Numerics.Matrix4x4[]? partPose { get; set; }
 
     public Component CloneComponent() => new ModelRenderer
     {
         mesh = mesh,
+        rig = rig,
+        partPose = partPose == null ? null : (System.Numerics.Matrix4x4[])partPose.Clone(),
         materials = materials.Select(m => m.Clone()).ToArray(),
         enabled = enabled,
         groundLayer = groundLayer,
     };
-}
-
-/// <summary>
-/// A state machine driving a model's animation: named integer and float parameters,
-/// named states, and a playback speed. The race scenes fill in the states.
-/// </summary>
-public sealed class AnimationController : Component, ICloneableComponent
-{
-    readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    public float speed { get; set; } = 1f;
-    public string currentState { get; private set; } = "";
-    /// <summary>Seconds into the current state, scaled by speed.</summary>
-    public float stateTime { get; internal set; }
-
-    public void SetInteger(string name, int v) => _ints[name] = v;
-    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetFloat(string name, float v) => _floats[name] = v;
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
-    public void Play(string state) { currentState = state ?? ""; stateTime = 0; }
-    /// <summary>Whether layer 0 is in the named state.</summary>
-    public bool IsInState(string state) => currentState == state;
-    public void Advance(float seconds) => stateTime += seconds * speed;
-
-    public Component CloneComponent()
-    {
-        var c = new AnimationController { speed = speed, currentState = currentState };
-        foreach (var kv in _ints) c._ints[kv.Key] = kv.Value;
-        foreach (var kv in _floats) c._floats[kv.Key] = kv.Value;
-        return c;
-    }
 }

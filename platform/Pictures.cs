@@ -131,7 +131,7 @@ public static class ImageCodec
     }
 
     /// <summary>Decodes PNG or JPEG bytes; null (and a log line) when they are not a picture.</summary>
-    public static PixelPicture? Decode(byte[] bytes, string nameForLog = "")
+    public static PixelPicture? Decode(byte[] bytes, string nameForLog = "", int maxSide = 0)
     {
         if (bytes == null || bytes.Length == 0) { DebugLog.Log($"Picture {nameForLog}: no data"); return null; }
         try
@@ -141,6 +141,8 @@ public static class ImageCodec
             var size = codec.Info;
             if (size.Width < 1 || size.Height < 1 || (long)size.Width * size.Height > 64L * 1024 * 1024)
             { DebugLog.Log($"Picture {nameForLog}: unreasonable size {size.Width} x {size.Height}"); return null; }
+            if (maxSide > 0 && (size.Width > maxSide || size.Height > maxSide))
+            { DebugLog.Log($"Picture {nameForLog}: {size.Width} x {size.Height} is larger than {maxSide} x {maxSide}"); return null; }
             var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var bmp = new SKBitmap(info);
             var res = codec.GetPixels(info, bmp.GetPixels());

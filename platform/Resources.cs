@@ -85,6 +85,17 @@ public sealed class ResourceLibraryState
         return null;
     }
 
+    /// <summary>Whether a resource of this name and kind can be loaded; asks without logging a miss.</summary>
+    internal bool Exists<T>(string name) where T : class
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        if (_cache.ContainsKey((name, typeof(T)))) return true;
+        foreach (var p in _providers)
+            foreach (var (n, kind) in p.Names)
+                if (kind == typeof(T) && n == name) return true;
+        return false;
+    }
+
     void Miss(string name, Type kind)
     {
         _missing.Add(name);
@@ -105,6 +116,8 @@ public static class ResourceLibrary
     public static Picture? LoadPicture(string name) => Host.Current.Resources.Load<Picture>(name);
     public static LabelSkin? LoadSkin(string name) => Host.Current.Resources.Load<LabelSkin>(name);
     public static SoundClip? LoadClip(string name) => Host.Current.Resources.Load<SoundClip>(name);
+    /// <summary>Whether a picture of this name can be loaded (no log line when it cannot).</summary>
+    public static bool PictureExists(string name) => Host.Current.Resources.Exists<Picture>(name);
     /// <summary>Drops a loaded resource; the next load of its name makes it anew.</summary>
     public static void Unload(object? handle) { if (handle != null) Host.Current.Resources.Unload(handle); }
 }

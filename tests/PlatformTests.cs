@@ -37,6 +37,19 @@ public class PreferenceFileTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 
+    [Fact]
+    public void FileIsReadableAndWritableByItsUserOnly()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{}");
+        File.SetUnixFileMode(FilePath, (UnixFileMode)0b110_100_100);   // an older file, readable by all
+        var p = new FilePreferences(FilePath);
+        p.Set("FriendLoginEmail", "a@b.c");
+        Assert.True(p.Save());
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"ints\": {\"a\": \"x\"}}")]

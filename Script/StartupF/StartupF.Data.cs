@@ -261,6 +261,8 @@ public partial class StartupF : SceneScript
     internal static void ResetForTests()
     {
         ResetWidgetsAndTutorial();
+        ResetFriends();
+        ResetSocial();
         gVersion = "3.02";
         gENew = ""; gCNew = "";
         gDefaultIPAddress = DefaultServerAddress; gIPAddress1 = DefaultServerAddress;

@@ -81,6 +81,8 @@ public partial class StartupF : SceneScript
                 gOldStrNo = gStrNo;
                 gOldStrPubDate = gStrPubDate;
             }
+            if (PubF.gDevice != 3) getFBTipsFromPP();
+            getFriendTipsFromPP();
             if (gShowHowToPlay == 1)
             {
                 LoadHowToPlayTexture();
@@ -247,6 +249,13 @@ public partial class StartupF : SceneScript
 
     void Click() => SoundF.SoundPlay(0, SoundF.AudBETSelect, 1, false);
 
+    /// <summary>
+    /// The tag of a control in the bottom row, drawn just above the row: at the row's own height a tag
+    /// sized to its text would still cover the neighbouring control.
+    /// </summary>
+    static void TagAbove(ScreenRect r, int dx, string e, string c)
+        => DrawTagMouseOver((int)r.x + dx, (int)(r.y - PubF.ATop(TagHeight + 4)), e, c);
+
 
     bool Up(ScreenRect r, string id) => lButtonUp && PubF.isButtonUp(r, lPressPos.x, lPressPos.y, id);
     bool Over(ScreenRect r) => PubF.isMouseOver(r, lPressPos.x, lPressPos.y);
@@ -319,7 +328,7 @@ public partial class StartupF : SceneScript
             {
                 isPress = true;
                 PubF.DrawSimpleTexture(Texback_PC_light, 793, 659);
-                DrawTagMouseOver((int)ButQuit.x, (int)ButQuit.y, "Quit", "離開");
+                TagAbove(ButQuit, 0, "Quit", "離開");
                 return;
             }
         }
@@ -337,7 +346,7 @@ public partial class StartupF : SceneScript
         {
             isPress = true;
             PubF.DrawSimpleTexture(Texhow_light, 29, 651);
-            DrawTagMouseOver((int)ButHowClick.x + (int)PubF.ALeft(530), (int)ButHowClick.y, "How To Play", "點樣玩");
+            TagAbove(ButHowClick, (int)PubF.ALeft(530), "How To Play", "點樣玩");
             return;
         }
         if (Up(ButinfoRefreshLight, "infoRefreshLight"))
@@ -351,7 +360,7 @@ public partial class StartupF : SceneScript
         {
             isPress = true;
             PubF.DrawSimpleTexture(Texinfo_refresh_light, 978, 652);
-            DrawTagMouseOver((int)ButinfoRefreshLight.x, (int)ButinfoRefreshLight.y, "Refresh Racecard", "更新排位表");
+            TagAbove(ButinfoRefreshLight, 0, "Refresh Racecard", "更新排位表");
             return;
         }
         if (Up(ButSettingLight, "SettingLight"))
@@ -369,7 +378,7 @@ public partial class StartupF : SceneScript
         {
             isPress = true;
             PubF.DrawSimpleTexture(Texsetting_light, 1161, 660);
-            DrawTagMouseOver((int)ButSettingLight.x, (int)ButSettingLight.y, "Setting", "設定");
+            TagAbove(ButSettingLight, 0, "Setting", "設定");
         }
     }
 

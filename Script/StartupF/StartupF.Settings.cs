@@ -115,6 +115,10 @@ public partial class StartupF
 
     void Tag(ScreenRect r, int dx, int dy, string e, string c) => DrawTagMouseOver((int)r.x + dx, (int)r.y + dy, e, c);
 
+    // The density keys sit right of the language keys and the confirm key right of the back key: their tags, drawn
+    // beside the key, would hide those, so they hang above or below their own key, right-aligned with it.
+    static void TagAt(float right, float top, string e, string c) => DrawTagMouseOver((int)right, (int)top, e, c);
+
     void SettingInput()
     {
         if (lShowInfo && lShowLicencePage == 0) { CreditsInput(); return; }
@@ -131,9 +135,9 @@ public partial class StartupF
         if (lNewLang == 2 && Up(Buton_ENG, "on_ENG")) { isPress = true; lNewLang = 1; Click(); return; }
         if (lNewLang == 1 && Up(Buton_CHI, "on_CHI")) { isPress = true; lNewLang = 2; Click(); return; }
         if (lNewHDSD == 0 && Up(Buton_SD, "on_SD")) { isPress = true; lNewHDSD = 1; Click(); return; }
-        if (Over(Buton_SD)) { isPress = true; Tag(Buton_SD, 0, 0, "Standard Density", "標準畫質"); return; }
+        if (Over(Buton_SD)) { isPress = true; TagAt(Buton_SD.x + Buton_SD.width, Buton_SD.y + Buton_SD.height + PubF.ATop(4), "Standard Density", "標準畫質"); return; }
         if (lNewHDSD == 1 && Up(Buton_HD, "on_HD")) { isPress = true; lNewHDSD = 0; Click(); return; }
-        if (Over(Buton_HD)) { isPress = true; Tag(Buton_HD, 0, 0, "High Density", "高畫質"); return; }
+        if (Over(Buton_HD)) { isPress = true; TagAt(Buton_HD.x + Buton_HD.width, Buton_HD.y - PubF.ATop(TagHeight + 4), "High Density", "高畫質"); return; }
         if (Up(Buton_rider, "on_rider")) { isPress = true; lNewRandomJockey = lNewRandomJockey == 1 ? 0 : 1; Click(); return; }
         if (Over(Buton_rider))
         {
@@ -159,7 +163,7 @@ public partial class StartupF
             Click();
             return;
         }
-        if (Over(ButStartup_OK_light)) { isPress = true; PubF.DrawSimpleTexture(TexStartup_OK_light, 1022, 473); Tag(ButStartup_OK_light, 0, 0, "Confirm", "確定"); return; }
+        if (Over(ButStartup_OK_light)) { isPress = true; PubF.DrawSimpleTexture(TexStartup_OK_light, 1022, 473); TagAt(ButStartup_OK_light.x + ButStartup_OK_light.width, ButStartup_OK_light.y + ButStartup_OK_light.height + PubF.ATop(4), "Confirm", "確定"); return; }
         if (Up(Buton_info, "Buton_info")) { isPress = true; LoadAppInfoTexture(); lShowInfo = true; Click(); return; }
         if (Over(Buton_info)) { isPress = true; PubF.DrawSimpleTexture(Texinfo_credit_light, 196, 479); Tag(Buton_info, (int)PubF.ALeft(680), 0, "Version No.", "版本編號"); }
     }

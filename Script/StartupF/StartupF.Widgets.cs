@@ -16,26 +16,39 @@ public partial class StartupF
         Texmsg_box = ResourceLibrary.LoadPicture("msg_box");
     }
 
+    /// <summary>The margin kept between the message box's frame and its text, in design units.</summary>
+    public const int MsgMargin = 15;
+
     /// <summary>The centred message box with one or two lines of the current language.</summary>
     public static void DisplayMsgBox(string lEMsg1, string lEMsg2, string lCMsg1, string lCMsg2)
     {
         var keep = GuiCanvas.color;
         GuiCanvas.color = RgbaColor.white;
-        int w = Texmsg_box?.width ?? 600, h = Texmsg_box?.height ?? 300;
+        int w = Texmsg_box?.width ?? 760, h = Texmsg_box?.height ?? 340;
         if (Texmsg_box != null)
             GuiCanvas.DrawPicture(new ScreenRect(PubF.ALeft((1280 - w) / 2), PubF.ATop((720 - h) / 2), PubF.AWidth(w), PubF.AHeight(h)), Texmsg_box);
         bool eng = RunV.gLang == 1;
-        string l1 = eng ? lEMsg1 : lCMsg1, l2 = eng ? lEMsg2 : lCMsg2;
+        string l1 = Clauses(eng ? lEMsg1 : lCMsg1), l2 = Clauses(eng ? lEMsg2 : lCMsg2);
         float rx = eng ? 1.4f : 1.5f, ry = eng ? 1.5f : 1.6f;
-        int x = (1280 - w + 30) / 2;
+        int x = (1280 - w) / 2 + MsgMargin, tw = w - 2 * MsgMargin;
         if (string.IsNullOrEmpty(l2))
-            PubF.DrawTextWrap(l1, x, (720 - h) / 2, w - 30, h, rx, ry, MsgYellow, keep, AlignmentCode.MiddleCenter);
+            PubF.DrawTextWrap(l1, x, (720 - h) / 2, tw, h, rx, ry, MsgYellow, keep, AlignmentCode.MiddleCenter);
         else
         {
-            PubF.DrawText(l1, x, (720 - h) / 2 + 35, w - 30, h / 2, rx, ry, MsgYellow, keep, AlignmentCode.MiddleCenter);
-            PubF.DrawText(l2, x, (720 - h) / 2 + h / 2 - 35, w - 30, h / 2, rx, ry, MsgYellow, keep, AlignmentCode.MiddleCenter);
+            PubF.DrawTextFit(l1, x, (720 - h) / 2 + 35, tw, h / 2, rx, ry, MsgYellow, keep, AlignmentCode.MiddleCenter);
+            PubF.DrawTextFit(l2, x, (720 - h) / 2 + h / 2 - 35, tw, h / 2, rx, ry, MsgYellow, keep, AlignmentCode.MiddleCenter);
         }
         GuiCanvas.color = keep;
+    }
+
+    /// <summary>
+    /// A message laid out for the box: a run of spaces inside the text parts two clauses, each shown on a line of
+    /// its own and centred; spaces before the first clause only pushed it off centre.
+    /// </summary>
+    internal static string Clauses(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        return System.Text.RegularExpressions.Regex.Replace(text.Trim(), " {2,}", "\n");
     }
 
     /// <summary>The centred loading picture.</summary>
@@ -45,6 +58,20 @@ public partial class StartupF
         if (Texloading != null)
             PubF.DrawSimpleTexture(Texloading, (1280 - Texloading.width) / 2, (720 - Texloading.height) / 2);
         GuiCanvas.color = lDefaultColor;
+    }
+
+    /// <summary>Room left and right of a tag's text, in design units.</summary>
+    const int TagPad = 14;
+
+    /// <summary>The height of a hover tag in design units (its picture's height).</summary>
+    public static int TagHeight => Texlabel_box?.height ?? 44;
+
+    /// <summary>A tag's box with its top-right corner at (x, y), as wide as its text needs.</summary>
+    public static ScreenRect TagBox(int x, int y, string text)
+    {
+        float textW = GuiCanvas.MeasureText(text, 22) * PubF.ATop(1.3f);
+        float w = (int)(textW + PubF.AWidth(2 * TagPad) + 0.999f);
+        return new ScreenRect(x - w, y, w, (int)PubF.ATop(TagHeight));
     }
 
     /// <summary>The hover tag, once the pointer has rested 1000 ms; (x, y) is its top-right corner in pixels.</summary>
@@ -57,10 +84,10 @@ public partial class StartupF
         {
             DebugLog.Log("y=" + y.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (y > PubF.ATop(672)) y = (int)PubF.ATop(672);
-            int W = Texlabel_box.width + 50, H = Texlabel_box.height;
-            var box = new ScreenRect(x - PubF.ALeft(W), y, PubF.AWidth(W), PubF.ATop(H));
+            string text = RunV.gLang == 1 ? lETag : lCTag;
+            var box = TagBox(x, y, text);
             GuiCanvas.DrawPicture(box, Texlabel_box);
-            PubF.DrawText2(RunV.gLang == 1 ? lETag : lCTag, (int)box.x, (int)box.y, (int)box.width, (int)box.height,
+            PubF.DrawText2(text, (int)box.x, (int)box.y, (int)box.width, (int)box.height,
                 PubF.ALeft(1.3f), PubF.ATop(1.3f), MsgYellow, lDefaultColor, AlignmentCode.MiddleCenter);
         }
         GuiCanvas.color = lDefaultColor;

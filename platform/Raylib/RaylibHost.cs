@@ -29,8 +29,17 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         AddLogSink(Console.WriteLine);
     }
 
-    public override int ScreenWidth => _windowOpen ? Raylib.GetScreenWidth() : 1280;
-    public override int ScreenHeight => _windowOpen ? Raylib.GetScreenHeight() : 720;
+    // The game always sees its 1280 x 720 screen; the host fits it into the window.
+    public override int ScreenWidth => ScreenFit.LogicalWidth;
+    public override int ScreenHeight => ScreenFit.LogicalHeight;
+    /// <summary>Where the logical screen lies in the window this frame.</summary>
+    public ScreenFit Fit { get; private set; } = new(ScreenFit.LogicalWidth, ScreenFit.LogicalHeight);
+    /// <summary>No frame pacing: frames run as fast as they can (benchmarks).</summary>
+    public bool Uncapped { get; set; }
+    /// <summary>When set, every frame advances the game by this many seconds, whatever time it took.</summary>
+    public float? FixedStepSeconds { get; set; }
+    const double FrameSeconds = 1.0 / 60.0;
+    readonly FramePacer _pacer = new(FrameSeconds);
     internal override IGuiBackend GuiBackend => _gui;
     internal override IAudioBackend AudioBackend => _audio;
     internal override ITextMeasure TextMeasure => _gui;
@@ -57,7 +66,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     {
         if (!DisplayAvailable(out var why)) { DebugLog.Log(why); return false; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: the GUI is drawn from pictures and font atlases that are smooth already,
+        // and a 4x buffer costs every pixel of every frame four times under software GL.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -67,7 +78,8 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         _windowOpen = true;
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The host paces frames itself (sleeping, not spinning).
+        Raylib.SetTargetFPS(0);
         _audio.Open();
         _gui.Open();
         _raw = X11RawButtons.TryOpen();
@@ -77,18 +89,23 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     /// <summary>Runs frames until the window closes or the game quits.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !QuitRequested)
-        {
-            bool minimised = Raylib.IsWindowMinimized();
-            if (minimised != _wasMinimised)
-            {
-                _wasMinimised = minimised;
-                NotifyPause();
-            }
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
-            Frame(dt);
-        }
+        while (RunFrame()) { }
         NotifyQuit();
+    }
+
+    /// <summary>One paced frame; false once the window closes or the game quits.</summary>
+    public bool RunFrame()
+    {
+        if (Raylib.WindowShouldClose() || QuitRequested) return false;
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != _wasMinimised)
+        {
+            _wasMinimised = minimised;
+            NotifyPause();
+        }
+        double dt = Uncapped ? _pacer.Mark() : _pacer.Wait();
+        Frame(FixedStepSeconds ?? (float)Math.Clamp(dt, 0.0, 0.25));
+        return true;
     }
 
     /// <summary>Writes the next frame as a PNG file (smoke tests, screenshots).</summary>
@@ -103,8 +120,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     protected override void PollInput()
     {
         var p = Pointer;
+        Fit = new ScreenFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pos = Raylib.GetMousePosition();
-        p.Position = new Vec2(pos.X, pos.Y);
+        p.Position = Fit.ToLogical(pos.X, pos.Y) ?? ScreenFit.Nowhere;
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
@@ -114,7 +132,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         if (_raw != null)
         {
             _raw.Poll();
-            bool inside = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
+            bool inside = Fit.Contains(pos.X, pos.Y);
             pressed = inside && _raw.Presses > 0;
             // A release ends a press that started here, wherever the pointer went.
             released = _raw.Releases > 0 && (pressed || _heldSeen || inside);
@@ -133,7 +151,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     protected override void BeginRender()
     {
         Raylib.BeginDrawing();
+        // Black bars round the picture; everything after this draws inside it only.
         Raylib.ClearBackground(Color.Black);
+        ScreenView.Begin(Fit);
         _gui.BeginFrame();
     }
 
@@ -142,6 +162,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     protected override void EndRender()
     {
         _gui.Flush();
+        ScreenView.End();
         if (_pendingCapture != null)
         {
             var path = _pendingCapture;

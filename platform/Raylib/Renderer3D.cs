@@ -48,7 +48,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly Dictionary<int, MeshEntry> _meshes = new();
     readonly Dictionary<int, TexEntry> _textures = new();
     readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _transparent = new();
-    readonly List<(int layer, int order)> _groundOrder = new();
+    readonly List<ParticleEmitter> _emitters = new();
     Material _material;
     Shader _lit, _unlit;
     ShaderLocs _litLocs, _unlitLocs;
@@ -130,16 +130,16 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         Raylib.ClearBackground(RaylibHost.ToColor(cam.background));
         var camera = new Camera3D(M(pos), M(pos + fwd), M(up), cam.fieldOfView, CameraProjection.Perspective);
         _eye = M(pos);
-        float aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
+        float aspect = ScreenFit.LogicalWidth / (float)ScreenFit.LogicalHeight;
         _viewProj = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
             * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip);
         SetFrameUniforms(scene, cam);
 
-        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _transparent.Clear();
+        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _transparent.Clear(); _emitters.Clear();
         Collect(scene.Root);
 
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
-        Raylib.BeginMode3D(camera);
+        ScreenView.BeginMode3D(camera, cam.nearClip, cam.farClip);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         SetFog(cam, sky: true);
@@ -157,12 +157,25 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         foreach (var it in _transparent) DrawItem(it);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        ScreenView.EndMode3D();
         if (_frame % 300 == 0) Collect();
     }
 
-    /// <summary>Particles of the scene's emitters, drawn after the opaque models.</summary>
-    void DrawParticles(Scene scene) { }
+    /// <summary>The sprays' particles as small cubes in their colour, drawn after the opaque models.</summary>
+    void DrawParticles(Scene scene)
+    {
+        foreach (var e in _emitters)
+        {
+            var col = RaylibHost.ToColor(e.color);
+            foreach (ref readonly var q in e.Particles)
+            {
+                float fade = 1f - q.age / Math.Max(1e-3f, q.life);
+                var c = new Color(col.R, col.G, col.B, (byte)(col.A * Math.Clamp(fade * 1.5f, 0, 1)));
+                Raylib.DrawCube(new Vector3(q.position.X, q.position.Y, -q.position.Z), q.size, q.size, q.size, c);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
 
     static bool Finite(Vec3 v) => float.IsFinite(v.x) && float.IsFinite(v.y) && float.IsFinite(v.z);
     static Vector3 M(Vec3 v) => new(v.x, v.y, -v.z);
@@ -200,16 +213,33 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         if (!o.activeSelf || o.Destroyed) return;
         var comps = o.Components;
         for (int c = 0; c < comps.Count; c++)
-            if (comps[c] is ModelRenderer r && r.enabled && r.mesh != null) Gather(o, r);
+            if (comps[c] is ModelRenderer r && r.enabled && r.rig != null) GatherRig(o, r);
+            else if (comps[c] is ModelRenderer m && m.enabled && m.mesh != null) Gather(o, m, m.mesh, o.placement.LocalToWorld);
+            else if (comps[c] is ParticleEmitter e && e.Count > 0) _emitters.Add(e);
         var ch = o.Children;
         for (int i = 0; i < ch.Count; i++) Collect(ch[i]);
     }
 
-    void Gather(SceneObject o, ModelRenderer r)
+    /// <summary>A model of rigid parts, each at its pose; submesh k of a part takes material k.</summary>
+    void GatherRig(SceneObject o, ModelRenderer r)
     {
-        var local = o.placement.LocalToWorld;
+        var objWorld = o.placement.LocalToWorld;
+        if (objWorld.M42 < ParkedBelow) return;
+        var parts = r.rig!.parts;
+        var pose = r.partPose;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var mesh = parts[p].mesh;
+            if (mesh == null) continue;
+            var partToModel = pose != null && p < pose.Length ? pose[p] : Matrix4x4.CreateTranslation(parts[p].offset);
+            Gather(o, r, mesh, partToModel * objWorld);
+        }
+    }
+
+    void Gather(SceneObject o, ModelRenderer r, Mesh mesh, Matrix4x4 local)
+    {
         if (local.M42 < ParkedBelow) return;
-        var entry = Upload(r.mesh!);
+        var entry = Upload(mesh);
         if (entry.Parts.Length == 0) return;
         var world = Mirror * local * Mirror;
         var centre = Vector3.Transform(entry.Centre, world);

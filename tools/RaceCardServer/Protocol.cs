@@ -34,6 +34,9 @@ public sealed class RaceCardProtocol
     readonly IReadOnlyList<Meeting> _meetings;
     readonly ServerOptions _options;
 
+    /// <summary>Accounts and friend lists of the friend service (L01, L02, L04).</summary>
+    public FriendRegistry Friends { get; } = new();
+
     public RaceCardProtocol(IReadOnlyList<Meeting> meetings, ServerOptions options)
     {
         if (meetings.Count == 0) throw new ArgumentException("no meeting to serve");
@@ -68,6 +71,12 @@ public sealed class RaceCardProtocol
                 return RaceCard(meeting, F(1), F(4), F(5), F(6), out summary);
             case "J03":
                 return SystemTip(meeting, F(1), F(2), out summary);
+            case "L01":
+                return Friends.Register(F(1), F(3), F(4), out summary);
+            case "L02":
+                return Friends.Login(F(1), F(2), out summary);
+            case "L04":
+                return Friends.Add(F(1), F(2), out summary);
             default:
                 summary = "unknown request " + Clip(code) + ": no reply";
                 return null;

@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Globalization;
+using Homestretch.Assets;
+using Homestretch.Platform.RaylibHost;
+
+namespace Homestretch.Bench;
+
+/// <summary>
+/// One case of the render benchmark: a name, a set-up run on the open window before timing starts
+/// (it may run frames of its own, for example to reach a scene), and how many frames to time.
+/// </summary>
+/// <param name="Uncapped">Frames run back to back, with no frame pacing.</param>
+/// <param name="FixedStepMs">Every frame advances the game by this much, whatever time it took.</param>
+public sealed record RenderCase(string Name, string What, Action<RenderRun> SetUp, int Frames,
+    bool Uncapped = false, float? FixedStepMs = null, string Lang = "1");
+
+/// <summary>The open window a case runs in, with helpers for its set-up.</summary>
+public sealed class RenderRun
+{
+    public RaylibHost Host { get; }
+    internal RenderRun(RaylibHost host) { Host = host; }
+
+    /// <summary>Runs frames until the condition holds; false when the window closed or the limit ran out.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            if (!Host.RunFrame()) return false;
+        }
+        return done();
+    }
+
+    /// <summary>Runs some frames.</summary>
+    public void Run(int frames) { for (int i = 0; i < frames && Host.RunFrame(); i++) { } }
+
+    /// <summary>Runs frames until the named scene is on screen.</summary>
+    public bool ReachScene(string name) => RunUntil(() => SceneLoader.CurrentSceneName == name && Host.Scenes.Pending == null);
+}
+
+/// <summary>
+/// The real window's frame cost (run under Xvfb on a machine without a desktop): per case, frames per
+/// second, the main thread's milliseconds of work per frame (the frame pacing's sleep not included),
+/// split into scripts, 3D scene, GUI and present where the host reports them, and the CPU the whole
+/// process used (all threads, the GL driver's included) as a percentage of one core.
+/// </summary>
+public static partial class RenderBench
+{
+    /// <summary>The cases, in the order they print.</summary>
+    public static readonly List<RenderCase> Cases = new();
+
+    static RenderBench()
+    {
+        AddMenuCases(Cases);
+        AddRaceCases(Cases);
+    }
+
+    /// <summary>Cases of the race scene, in a file of their own.</summary>
+    static partial void AddRaceCases(List<RenderCase> cases);
+
+    static void AddMenuCases(List<RenderCase> cases)
+    {
+        cases.Add(new RenderCase("menu", "start-up menu, idle", r => StartMenu(r, tutorial: false), 600));
+        cases.Add(new RenderCase("menu-tutorial", "start-up menu with the how-to-play overlay", r => StartMenu(r, tutorial: true), 600));
+        cases.Add(new RenderCase("menu-chi", "start-up menu, idle, in Chinese", r => StartMenu(r, tutorial: false), 600, Lang: "2"));
+        cases.Add(new RenderCase("menu-uncapped", "start-up menu, idle, frames back to back", r => StartMenu(r, tutorial: false), 600, Uncapped: true));
+    }
+
+    static void StartMenu(RenderRun r, bool tutorial)
+    {
+        r.Host.Preferences.Set("ShowHowToPlay", tutorial ? 1 : 0);
+        r.Host.Start(GameScenes.Logo);
+        if (!r.ReachScene(GameScenes.StartUp)) throw new InvalidOperationException("the start-up menu did not come up");
+    }
+
+    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static int Run(string[] args)
+    {
+        double? seconds = null;
+        bool? uncapped = null;
+        float? step = null;
+        bool child = false;
+        var names = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], Inv); break;
+                case "--uncapped": uncapped = true; break;
+                case "--child": child = true; break;
+                case "--step" when i + 1 < args.Length: step = float.Parse(args[++i], Inv); break;
+                case "--list":
+                    foreach (var c in Cases) Console.WriteLine($"{c.Name,-20} {c.What}");
+                    return 0;
+                case "--help" or "-h":
+                    Console.WriteLine("render [case...] [--seconds N] [--uncapped] [--step MS] [--list]");
+                    return 0;
+                default: names.Add(args[i]); break;
+            }
+        }
+        var chosen = names.Count == 0 ? Cases : Cases.Where(c => names.Contains(c.Name)).ToList();
+        if (chosen.Count == 0) { Console.Error.WriteLine("no such case; --list shows them"); return 2; }
+        if (!RaylibHost.DisplayAvailable(out var why)) { Console.Error.WriteLine("render benchmark needs a display: " + why); return 2; }
+        if (child)
+        {
+            var c = chosen[0];
+            var frames = seconds is { } s ? (int)Math.Max(1, s * 60) : c.Frames;
+            Console.WriteLine("RESULT " + RunCase(c with { Frames = frames, Uncapped = uncapped ?? c.Uncapped, FixedStepMs = step ?? c.FixedStepMs }));
+            return 0;
+        }
+        Console.WriteLine($"render benchmark: window {Environment.GetEnvironmentVariable("BENCH_WINDOW") ?? "1280x720"}, " +
+            $"GL software={Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "-"} LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores");
+        Console.WriteLine("case                 frames    fps   work-ms median    p95    p99 | scripts   3d    gui  present |  cpu%");
+        int failed = 0;
+        // Xvfb resets itself when its last client leaves, and a window opened meanwhile fails: hold it.
+        var display = OperatingSystem.IsLinux() ? XOpenDisplay(0) : 0;
+        // Each case in a process of its own: a fresh window and fresh game state, and its CPU alone.
+        foreach (var c in chosen)
+        {
+            var extra = new List<string> { "render", c.Name, "--child" };
+            if (seconds is { } sec) { extra.Add("--seconds"); extra.Add(sec.ToString(Inv)); }
+            if (uncapped == true) extra.Add("--uncapped");
+            if (step is { } st) { extra.Add("--step"); extra.Add(st.ToString(Inv)); }
+            var line = RunChild(extra);
+            if (line == null) { failed++; Console.WriteLine($"{c.Name,-20} failed"); }
+            else Console.WriteLine(line);
+        }
+        if (display != 0) XCloseDisplay(display);
+        return failed == 0 ? 0 : 1;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XCloseDisplay(nint d);
+
+    static string? RunChild(List<string> args)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string? result = null;
+        var output = new List<string>();
+        while (p.StandardOutput.ReadLine() is { } l)
+        {
+            if (l.StartsWith("RESULT ", StringComparison.Ordinal)) result = l[7..];
+            else output.Add(l);
+        }
+        p.WaitForExit();
+        if (result == null)
+        {
+            foreach (var l in output.TakeLast(20)) Console.Error.WriteLine("  | " + l);
+            Console.Error.Write(err.Result);
+        }
+        return result;
+    }
+
+    /// <summary>Runs one case in a fresh window and returns its line.</summary>
+    static string RunCase(RenderCase c)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.Set("Lang", int.Parse(c.Lang, Inv));
+        var folder = Path.Combine(Path.GetTempPath(), "homestretch-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        int w = 1280, h = 720;
+        if (Environment.GetEnvironmentVariable("BENCH_WINDOW") is { } size && size.Split('x') is [var ws, var hs])
+        { w = int.Parse(ws, Inv); h = int.Parse(hs, Inv); }
+        using var host = new RaylibHost(prefs, folder, AssetCatalog.Root);
+        host.Install();
+        AssetCatalog.Install(host);
+        GameScenes.Register(host.Scenes.Registry);
+        if (!host.OpenWindow(w, h)) throw new InvalidOperationException("the window did not open");
+        var run = new RenderRun(host);
+        c.SetUp(run);
+        host.Uncapped = c.Uncapped;
+        host.FixedStepSeconds = c.FixedStepMs / 1000f;
+        run.Run(60);
+
+        var work = new double[c.Frames];
+        double scripts = 0, scene = 0, gui = 0, present = 0;
+        var proc = Process.GetCurrentProcess();
+        proc.Refresh();
+        var cpu0 = proc.TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        int n = 0;
+        for (; n < c.Frames && host.RunFrame(); n++)
+        {
+            var sp = host.LastSplit;
+            work[n] = sp.TotalMs;
+            scripts += sp.ScriptsMs; scene += sp.SceneMs; gui += sp.GuiMs; present += sp.PresentMs;
+        }
+        wall.Stop();
+        proc.Refresh();
+        double cpu = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
+        host.NotifyQuit();
+        if (n == 0) return $"{c.Name,-20} no frames ran";
+        var sorted = work.Take(n).OrderBy(x => x).ToArray();
+        double P(double q) => sorted[Math.Min(n - 1, (int)(q * n))];
+        return string.Format(Inv, "{0,-20} {1,6} {2,6:0.0} {3,17:0.00} {4,6:0.00} {5,6:0.00} | {6,7:0.00} {7,5:0.00} {8,6:0.00} {9,8:0.00} | {10,5:0}",
+            c.Name, n, n / wall.Elapsed.TotalSeconds, P(0.5), P(0.95), P(0.99), scripts / n, scene / n, gui / n, present / n, cpu);
+    }
+}
