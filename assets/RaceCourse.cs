@@ -94,7 +94,7 @@ internal static class RaceCourse
         }
     }
 
-    /// <summary>Samples a piece every 2.5 m; on straights only the ends and every 20 m are kept.</summary>
+    /// <summary>Samples a piece every 2.5 m; on straights only the ends are kept, or every 5 m where heights change.</summary>
     internal static List<Section> Sample(CoursePoint path, Piece piece, bool keepHeights)
     {
         var all = new List<Section>();
@@ -111,8 +111,8 @@ internal static class RaceCourse
         for (int i = 1; i < all.Count - 1; i++)
         {
             bool bend = MathF.Abs(Turn(all[i - 1].Yaw, all[i].Yaw)) > 0.01f || MathF.Abs(Turn(all[i].Yaw, all[i + 1].Yaw)) > 0.01f;
-            bool every20 = keepHeights && i % 8 == 0;
-            if (bend || every20) kept.Add(all[i]);
+            bool every5 = keepHeights && i % 2 == 0;
+            if (bend || every5) kept.Add(all[i]);
         }
         kept.Add(all[^1]);
         return kept;
