@@ -15,7 +15,7 @@ public static class GameScenes
     {
         r.RegisterScripts(Logo, () => new SceneScript[] { new LogoScrF() });
         r.RegisterScripts(StartUp, () => new SceneScript[] { new StartupF(), new NetF() });
-        r.RegisterScripts(RaceCardScene, () => new SceneScript[] { });
+        r.RegisterScripts(RaceCardScene, () => new SceneScript[] { new RaceCard(), new NetF() });
         r.Alias("Startup", StartUp);
         r.RegisterScripts(ShaTin, RaceScripts);
         r.RegisterScripts(HappyValley, RaceScripts);

@@ -287,6 +287,24 @@ public class FriendClientTests
 
     // ---------------------------------------------------------------- flows and failures
 
+    [Fact]
+    public void ProgressPanelShowsTheBarFilledToTheProgressAndATurningSign()
+    {
+        var (_, d) = Scene();
+        var host = TestHost.Game();
+        foreach (var n in new[] { "TP_new_select03_connect_FB_bar", "TP_connect_FB_sign" }) RaceCard.TexTP[n] = ResourceLibrary.LoadPicture(n);
+        RaceCard.TexTP["TP_new_select04_LoginProgram"] = ResourceLibrary.LoadPicture("TP_new_select04_LoginProgram_ENG");
+        var bar = RaceCard.TP("TP_new_select03_connect_FB_bar")!;
+        var c = d.Card;
+        c.lFBLoginBar = 40;
+        c.DrawDownloadBar(RaceCard.TP("TP_new_select04_LoginProgram"), 272, 359);
+        var drawn = host.Drawn.Where(x => x.Kind == "picture").ToList();
+        Assert.Equal(new[] { "TP_new_select04_LoginProgram_ENG", "TP_new_select03_connect_FB_bar", "TP_connect_FB_sign" }, drawn.Select(x => x.Name));
+        Assert.Equal(new ScreenRect(296, 400, (int)(bar.width * 0.4f), bar.height), drawn[1].Rect);
+        TestHost.AssertClean(host);
+        RaceCard.TexTP.Clear();
+    }
+
     [Theory]
     [InlineData("register", 10f)]
     [InlineData("add", 10f)]
