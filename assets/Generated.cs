@@ -18,6 +18,7 @@ internal sealed class Generated : IResourceProvider
         MenuPictures.Register(this);
         DialogPictures.Register(this);
         TutorialPictures.Register(this);
+        RaceCardPictures.Register(this);
         HorsePictures.Register(this);
         SilksPictures.Register(this);
     }

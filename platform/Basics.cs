@@ -29,14 +29,23 @@ public static class RandomSource
     }
 }
 
-/// <summary>The development log: plain lines without levels.</summary>
+/// <summary>The development log: plain lines; warnings and errors carry a mark and are also shown on the terminal.</summary>
 public static class DebugLog
 {
+    public const string WarningMark = "Warning: ";
+    public const string ErrorMark = "Error: ";
+
     public static void Log(string line)
     {
         if (Host.HasCurrent) Host.Current.WriteLog(line ?? "");
         else Console.Error.WriteLine(line);
     }
+
+    /// <summary>Something the player or whoever runs the game should know: a damaged file, no sound device...</summary>
+    public static void Warning(string line) => Log(WarningMark + line);
+
+    /// <summary>Something failed that the game cannot do without.</summary>
+    public static void Error(string line) => Log(ErrorMark + line);
 }
 
 public enum DevicePlatform { Desktop, Android, IPhone }
@@ -99,6 +108,35 @@ public sealed class PointerState
     public int TouchCount;
     public TouchPhase FirstTouchPhase;
     public float FirstTouchDeltaY;
+
+    /// <summary>
+    /// This frame's state from what a window reported, all in window pixels: where the pointer is now,
+    /// whether the button went down and up since the last frame and where, and how it moved. The
+    /// position the game reads is where the button went down in a press frame and where it went up
+    /// in a release frame, so a click counts where it was made even if the pointer moved on.
+    /// Points on the bars round the picture stand nowhere.
+    /// </summary>
+    internal void ApplyFrame(ScreenFit fit, Vec2 now, bool pressed, bool released, bool down,
+        Vec2 pressAt, Vec2 releaseAt, Vec2 delta, int touches)
+    {
+        Vec2 Map(Vec2 w) => fit.ToLogical(w.x, w.y) ?? ScreenFit.Nowhere;
+        Position = Map(now);
+        if (pressed)
+        {
+            PressedThisFrame = true; PressPosition = Map(pressAt); Position = PressPosition; FirstTouchPhase = TouchPhase.Began;
+        }
+        if (released)
+        {
+            ReleasedThisFrame = true; ReleasePosition = Map(releaseAt); Position = ReleasePosition; FirstTouchPhase = TouchPhase.Ended;
+        }
+        if (down && !pressed && (delta.x != 0 || delta.y != 0))
+        {
+            FirstTouchPhase = TouchPhase.Moved;
+            FirstTouchDeltaY = -delta.y * ScreenFit.LogicalHeight / fit.Height;
+        }
+        Held = down;
+        TouchCount = Math.Max(touches, down ? 1 : 0);
+    }
 
     internal void EndFrame()
     {

@@ -87,6 +87,27 @@ public sealed class HeadlessHost : Host
         p.Position = new Vec2(x, y); p.PressPosition = p.Position; p.ReleasePosition = p.Position;
         p.PressedThisFrame = true; p.ReleasedThisFrame = true; p.Held = false; p.TouchCount = 0; p.FirstTouchPhase = TouchPhase.Ended;
     });
+    /// <summary>
+    /// The button goes up at one point and the pointer moves on to another before the frame reads it,
+    /// both in pixels of a window of the given size (the screen fitted into it with bars, as the
+    /// window host does); the next frame finds the pointer where it went.
+    /// </summary>
+    public void ReleaseAndMove(float x, float y, float toX, float toY, int windowWidth = 1280, int windowHeight = 720)
+    {
+        var fit = new ScreenFit(windowWidth, windowHeight);
+        _input.Enqueue(p => p.ApplyFrame(fit, new Vec2(toX, toY), pressed: false, released: true, down: false,
+            new Vec2(x, y), new Vec2(x, y), new Vec2(toX - x, toY - y), 0));
+        _input.Enqueue(p => p.ApplyFrame(fit, new Vec2(toX, toY), false, false, false, default, default, default, 0));
+    }
+
+    /// <summary>Presses at a point of a window of the given size (see <see cref="ReleaseAndMove"/>).</summary>
+    public void PressInWindow(float x, float y, int windowWidth = 1280, int windowHeight = 720)
+    {
+        var fit = new ScreenFit(windowWidth, windowHeight);
+        _input.Enqueue(p => p.ApplyFrame(fit, new Vec2(x, y), pressed: true, released: false, down: true,
+            new Vec2(x, y), new Vec2(x, y), default, 1));
+    }
+
     /// <summary>Taps at a point given in the 1280 x 720 design space.</summary>
     public void TapDesign(float x, float y) => Tap(x / 1280f * Width, y / 720f * Height);
 

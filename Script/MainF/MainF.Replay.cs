@@ -10,13 +10,6 @@ public partial class MainF : SceneScript
     public int lRunReplyTurn;
     /// <summary>Colour state of the starting gate; cleared when the replay starts.</summary>
     public float lGateColor;
-    /// <summary>The starting gate has been taken away.</summary>
-    public bool lGateHide;
-    /// <summary>The animation controllers of each horse and each jockey (none when the scene has no models).</summary>
-    public AnimationController?[] gRunHorseAnimator = new AnimationController?[15];
-    public AnimationController?[] gRunJockeyAnimator = new AnimationController?[15];
-    /// <summary>The hoof-print pool: index 0 is the scene's own print, the rest its clones.</summary>
-    public SceneObject?[] ObjFootPrint = new SceneObject?[500];
 
     /// <summary>
     /// The result build: the last sectional time absorbs the rounding, so that the leader's sections,

@@ -41,31 +41,43 @@ public static partial class RunF
             return;
         }
 
-        float L, S, B;
-        if (lLand == 1)
-        {
-            L = RunV.gRunGrassHalfRoundLenght; S = ShaTinTurfHomeStraight; B = ShaTinTurfBackStraight;
-            RunV.gRacRunDistance[4] = RunV.gRacLastDistance[4] - 5000f;
-        }
-        else
-        {
-            L = RunV.gRunDirtHalfRoundLenght; S = ShaTinDirtHomeStraight; B = ShaTinDirtBackStraight;
-            RunV.gRacRunDistance[4] = RunV.gRacLastDistance[4] - 4450f;
-        }
+        FillShaTinRoundDistance(lLand, lPost, RunV.gRacRoundDistance);
+        RunV.gRacRunDistance[4] = RunV.gRacLastDistance[4] - (lLand == 1 ? 5000f : 4450f);
         RunV.gRacRunDistance[3] = RunV.gRacLastDistance[8];
-        RunV.gRacRoundDistance[1] = lPost - (L + (L + S + B));
-        RunV.gRacRoundDistance[2] = lPost - (L + S + B);
-        RunV.gRacRoundDistance[3] = lPost - (L + S);
-        RunV.gRacRoundDistance[4] = lPost - S;
         RunV.gRacControlLFStart = RunV.gRacRoundDistance[4] - 12000f;
         RunV.gRacControlLFEnd = RunV.gRacRoundDistance[4];
+    }
+
+    /// <summary>
+    /// Sha Tin (course 1 turf, 3 all-weather): the distances run at which the first bend starts and ends and the
+    /// final bend starts and ends (slots 1..4), for a race whose post lies at <paramref name="lPost"/> cm.
+    /// </summary>
+    public static void FillShaTinRoundDistance(int lLand, float lPost, float[] round)
+    {
+        float L, S, B;
+        if (lLand == 1) { L = RunV.gRunGrassHalfRoundLenght; S = ShaTinTurfHomeStraight; B = ShaTinTurfBackStraight; }
+        else { L = RunV.gRunDirtHalfRoundLenght; S = ShaTinDirtHomeStraight; B = ShaTinDirtBackStraight; }
+        round[1] = lPost - (L + (L + S + B));
+        round[2] = lPost - (L + S + B);
+        round[3] = lPost - (L + S);
+        round[4] = lPost - S;
     }
 
     /// <summary>Happy Valley: the starts of the 14 pieces before the post and the ends of the 8 after it.</summary>
     public static void PrepareHVDistance()
     {
-        float lPost = RunV.gRacDistance * 100f;
         var p = RunV.gRunHVPartDistance;
+        FillHVPartDistance(RunV.gRacDistance * 100f, p, RunV.gRunHVAfterPartDistance);
+        for (int k = 1; k <= 14; k++)
+            DebugLog.Log((k < 10 ? "Part " + k + " = " : "Part " + k + "= ") + p[k].ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Happy Valley: the starts of the 14 pieces before a post at <paramref name="lPost"/> cm (slots 1..14 of
+    /// <paramref name="p"/>) and the ends of the 8 pieces after it (slots 1..8 of <paramref name="a"/>).
+    /// </summary>
+    public static void FillHVPartDistance(float lPost, float[] p, float[] a)
+    {
         p[14] = lPost - RunV.gRunHVStraightA_Length;
         p[13] = p[14] - RunV.gRunHVRoundF_Length;
         p[12] = p[13] - RunV.gRunHVStraightD_Length;
@@ -81,7 +93,6 @@ public static partial class RunF
         p[2] = p[3] - RunV.gRunHVStraightD_Length;
         p[1] = p[2] - RunV.gRunHVRoundE_Length;
 
-        var a = RunV.gRunHVAfterPartDistance;
         a[1] = lPost + RunV.gRunHVStraightB_Length;
         a[2] = a[1] + RunV.gRunHVRoundA_Length;
         a[3] = a[2] + RunV.gRunHVRoundB_Length;
@@ -90,9 +101,6 @@ public static partial class RunF
         a[6] = a[5] + RunV.gRunHVRoundD_Length;
         a[7] = a[6] + RunV.gRunHVRoundE_Length;
         a[8] = a[7] + RunV.gRunHVStraightD_Length;
-
-        for (int k = 1; k <= 14; k++)
-            DebugLog.Log((k < 10 ? "Part " + k + " = " : "Part " + k + "= ") + p[k].ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Happy Valley bend index (0 on a straight, 1..6 bends A..F) at a distance run in cm.</summary>
@@ -194,39 +202,50 @@ public static partial class RunF
         for (int k = 1; k <= 53; k++)
         {
             pt[k] = new Vec3(HVSurvey[k - 1, 0] * 100f, HVSurvey[k - 1, 1], HVSurvey[k - 1, 2] * 100f);
-            len[k] = HVSurvey[k - 1, 3];
+            len[k] = SurveyLength(k);
         }
-        // The stored survey falls a little short of the lap; the straight-side segments make up the difference.
-        for (int k = 7; k <= 44; k++) len[k] += 3.3755262f;
+        FillHVProfile(RunV.gRacDistance * 100f, RunV.gRunHVUDPartDistance, RunV.gRunHVUDPartPosY,
+            RunV.gRunHVUDAfterPartDistance, RunV.gRunHVUDAfterPartPosY);
+    }
 
-        float lPost = RunV.gRacDistance * 100f;
-        var bd = RunV.gRunHVUDPartDistance;
-        var by = RunV.gRunHVUDPartPosY;
+    // The stored survey falls a little short of the lap; the straight-side segments make up the difference.
+    static float SurveyLength(int k) => k >= 7 && k <= 44 ? HVSurvey[k - 1, 3] + 3.3755262f : HVSurvey[k - 1, 3];
+
+    /// <summary>
+    /// Happy Valley height profile for a post at <paramref name="lPost"/> cm: distances and heights of the 99
+    /// points up to the post (<paramref name="bd"/>, <paramref name="by"/>, slots 1..99) and of the 48 points
+    /// after it (<paramref name="ad"/>, <paramref name="ay"/>, slots 1..48).
+    /// </summary>
+    public static void FillHVProfile(float lPost, float[] bd, float[] by, float[] ad, float[] ay)
+    {
         bd[99] = lPost;
-        by[99] = pt[1].y;
+        by[99] = HVSurvey[0, 1];
         for (int j = 1; j <= 98; j++)
         {
-            bd[99 - j] = bd[100 - j] - (j <= 53 ? len[j] : len[j - 53]);
-            by[99 - j] = j <= 52 ? pt[j + 1].y : pt[j - 52].y;
+            bd[99 - j] = bd[100 - j] - (j <= 53 ? SurveyLength(j) : SurveyLength(j - 53));
+            by[99 - j] = j <= 52 ? HVSurvey[j, 1] : HVSurvey[j - 53, 1];
         }
 
-        var ad = RunV.gRunHVUDAfterPartDistance;
-        var ay = RunV.gRunHVUDAfterPartPosY;
         ad[1] = lPost;
-        ay[1] = pt[1].y;
+        ay[1] = HVSurvey[0, 1];
         for (int m = 2; m <= 48; m++)
         {
-            ad[m] = ad[m - 1] + len[55 - m];
-            ay[m] = pt[55 - m].y;
+            ad[m] = ad[m - 1] + SurveyLength(55 - m);
+            ay[m] = HVSurvey[54 - m, 1];
         }
     }
 
     /// <summary>Happy Valley track height in metres at a distance run in cm (0 outside the profile).</summary>
-    public static float CalHVActualUpDown(float lHor)
+    public static float CalHVActualUpDown(float lHor) =>
+        HeightOnProfile(lHor, RunV.gRacDistance * 100f, RunV.gRunHVUDPartDistance, RunV.gRunHVUDPartPosY,
+            RunV.gRunHVUDAfterPartDistance, RunV.gRunHVUDAfterPartPosY);
+
+    /// <summary>The height in metres at <paramref name="lHor"/> cm on a profile filled by <see cref="FillHVProfile"/>.</summary>
+    public static float HeightOnProfile(float lHor, float lPost, float[] bd, float[] by, float[] ad, float[] ay)
     {
         float[] d, y;
-        if (lHor > RunV.gRacDistance * 100f) { d = RunV.gRunHVUDAfterPartDistance; y = RunV.gRunHVUDAfterPartPosY; }
-        else { d = RunV.gRunHVUDPartDistance; y = RunV.gRunHVUDPartPosY; }
+        if (lHor > lPost) { d = ad; y = ay; }
+        else { d = bd; y = by; }
         int n = d.Length - 1;
         for (int i = 1; i < n; i++)
         {

@@ -16,17 +16,22 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     bool _windowOpen;
     bool _wasMinimised;
     bool _heldSeen;
+    Vector2 _lastHeldAt;
     X11RawButtons? _raw;
     string? _pendingCapture;
     bool _captureOk;
 
-    public RaylibHost(IPreferenceBackend prefs, string dataFolder, string assetsFolder)
+    readonly LogWriter _log;
+
+    /// <param name="log">Where the log goes; by default a file in the user's state folder, and warnings to the terminal.</param>
+    public RaylibHost(IPreferenceBackend prefs, string dataFolder, string assetsFolder, LogWriter? log = null)
         : base(prefs, dataFolder)
     {
         _gui = new RaylibGui(Path.Combine(assetsFolder, "fonts"));
         _audio = new RaylibAudio();
         _renderer = new Renderer3D(_gui);
-        AddLogSink(Console.WriteLine);
+        _log = log ?? new LogWriter(Path.Combine(LogWriter.DefaultFolder(), "homestretch.log"), Console.Error);
+        AddLogSink(_log.Write);
     }
 
     // The game always sees its 1280 x 720 screen; the host fits it into the window.
@@ -64,15 +69,15 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     /// <summary>Opens the window; false (logged) when it could not be opened.</summary>
     public bool OpenWindow(int width = 1280, int height = 720, string title = "Homestretch")
     {
-        if (!DisplayAvailable(out var why)) { DebugLog.Log(why); return false; }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!DisplayAvailable(out var why)) { DebugLog.Warning(why); return false; }
+        NativeLogs.RouteRaylib();
         // No multisampling: the GUI is drawn from pictures and font atlases that are smooth already,
         // and a 4x buffer costs every pixel of every frame four times under software GL.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
-            DebugLog.Log("The window could not be opened (no usable display or OpenGL driver).");
+            DebugLog.Warning("The window could not be opened (no usable display or OpenGL driver).");
             return false;
         }
         _windowOpen = true;
@@ -119,33 +124,38 @@ public sealed unsafe class RaylibHost : Host, IDisposable
 
     protected override void PollInput()
     {
-        var p = Pointer;
         Fit = new ScreenFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var pos = Raylib.GetMousePosition();
-        p.Position = Fit.ToLogical(pos.X, pos.Y) ?? ScreenFit.Nowhere;
+        var now = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        int touches = Raylib.GetTouchPointCount();
+        // Where the button went down and up, in window pixels. raylib only reports where the
+        // pointer is now; a release it reports happened after the last frame that saw the button
+        // held, so without better news the release is placed where the pointer was then.
+        var pressAt = now;
+        var releaseAt = _heldSeen ? _lastHeldAt : now;
         // A touchpad tap can press and release between two polls, which raylib's frame-to-frame
-        // button state never shows. Where the X server's own button events are there, they decide.
+        // button state never shows. Where the X server's own button events are there, they decide,
+        // and they also say where each press and release happened.
         if (_raw != null)
         {
             _raw.Poll();
-            bool inside = Fit.Contains(pos.X, pos.Y);
-            pressed = inside && _raw.Presses > 0;
+            if (_raw.PressAt != null || _raw.ReleaseAt != null)
+            {
+                var wp = Raylib.GetWindowPosition();
+                if (_raw.PressAt is { } a) pressAt = new Vector2(a.x - wp.X, a.y - wp.Y);
+                if (_raw.ReleaseAt is { } r) releaseAt = new Vector2(r.x - wp.X, r.y - wp.Y);
+            }
+            pressed = _raw.Presses > 0 && Fit.Contains(pressAt.X, pressAt.Y);
             // A release ends a press that started here, wherever the pointer went.
-            released = _raw.Releases > 0 && (pressed || _heldSeen || inside);
+            released = _raw.Releases > 0 && (pressed || _heldSeen || Fit.Contains(releaseAt.X, releaseAt.Y));
         }
         if (released && !_heldSeen && !pressed) pressed = true;
         if (pressed && !down && !released) released = true;
-        if (pressed) { p.PressedThisFrame = true; p.PressPosition = p.Position; p.FirstTouchPhase = TouchPhase.Began; }
-        if (released) { p.ReleasedThisFrame = true; p.ReleasePosition = p.Position; p.FirstTouchPhase = TouchPhase.Ended; }
         var delta = Raylib.GetMouseDelta();
-        if (down && !pressed && (delta.X != 0 || delta.Y != 0)) { p.FirstTouchPhase = TouchPhase.Moved; p.FirstTouchDeltaY = -delta.Y; }
-        p.Held = down;
-        p.TouchCount = Math.Max(touches, down ? 1 : 0);
+        Pointer.ApplyFrame(Fit, V(now), pressed, released, down, V(pressAt), V(releaseAt), V(delta), Raylib.GetTouchPointCount());
         _heldSeen = down;
+        if (down) _lastHeldAt = now;
     }
 
     protected override void BeginRender()
@@ -170,7 +180,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
             var img = Raylib.LoadImageFromScreen();
             _captureOk = Raylib.ExportImage(img, path);
             Raylib.UnloadImage(img);
-            if (!_captureOk) DebugLog.Log("Screen capture failed: " + path);
+            if (!_captureOk) DebugLog.Warning("Screen capture failed: " + path);
         }
         Raylib.EndDrawing();
         _gui.CollectUnused();
@@ -178,14 +188,19 @@ public sealed unsafe class RaylibHost : Host, IDisposable
 
     public void Dispose()
     {
-        if (!_windowOpen) return;
-        _renderer.Dispose();
-        _gui.Dispose();
-        _audio.Dispose();
-        _raw?.Dispose();
-        Raylib.CloseWindow();
-        _windowOpen = false;
+        if (_windowOpen)
+        {
+            _renderer.Dispose();
+            _gui.Dispose();
+            _audio.Dispose();
+            _raw?.Dispose();
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+        _log.Flush();
     }
+
+    static Vec2 V(Vector2 v) => new(v.X, v.Y);
 
     internal static Color ToColor(RgbaColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255), 0, 255),

@@ -15,7 +15,10 @@ internal sealed unsafe class X11RawButtons : IDisposable
     const int GenericEvent = 35;
     const int XI_RawButtonPress = 15;
     const int XI_RawButtonRelease = 16;
+    const int XIAllDevices = 0;
     const int XIAllMasterDevices = 1;
+    const int XI_ButtonPress = 4;
+    const int XI_ButtonRelease = 5;
 
     [StructLayout(LayoutKind.Sequential)]
     struct XIEventMask { public int deviceid; public int mask_len; public byte* mask; }
@@ -36,6 +39,8 @@ internal sealed unsafe class X11RawButtons : IDisposable
     [DllImport(X11)] static extern int XGetEventData(nint d, XGenericEventCookie* cookie);
     [DllImport(X11)] static extern void XFreeEventData(nint d, XGenericEventCookie* cookie);
     [DllImport(X11)] static extern int XFlush(nint d);
+    [DllImport(X11)] static extern int XSync(nint d, int discard);
+    [DllImport(X11)] static extern nint XSetErrorHandler(nint handler);
     [DllImport(Xi)] static extern int XIQueryVersion(nint d, ref int major, ref int minor);
     [DllImport(Xi)] static extern int XISelectEvents(nint d, nint win, XIEventMask* masks, int n);
 
@@ -44,6 +49,12 @@ internal sealed unsafe class X11RawButtons : IDisposable
 
     public int Presses { get; private set; }
     public int Releases { get; private set; }
+    /// <summary>Where (root window pixels) the first press since the last poll happened, when the server said.</summary>
+    public Vec2? PressAt { get; private set; }
+    /// <summary>Where (root window pixels) the last release since the last poll happened, when the server said.</summary>
+    public Vec2? ReleaseAt { get; private set; }
+    /// <summary>Whether the server sends the pointer devices' own button events (which carry positions).</summary>
+    public bool HasPositions { get; private set; }
 
     /// <summary>Whether the X display named by DISPLAY answers (null when libX11 is not there to ask).</summary>
     public static bool? CanOpenDisplay()
@@ -85,21 +96,48 @@ internal sealed unsafe class X11RawButtons : IDisposable
         // 2.1 or later: raw events come even while a window holds the pointer grab (the press starts one).
         int major = 2, minor = 2;
         if (XIQueryVersion(_display, ref major, ref minor) != 0) { Dispose(); return false; }
-        byte* bits = stackalloc byte[4];
-        bits[0] = 0; bits[1] = 0; bits[2] = 0; bits[3] = 0;
-        bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
-        bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
-        var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
-        XISelectEvents(_display, XDefaultRootWindow(_display), &mask, 1);
+        // Raw events (no position) from the master pointer: they come even while another client
+        // holds a grab. Button events of the physical devices themselves (which no toolkit asks
+        // for, so they climb to the root window): they carry the position of each press and
+        // release, which the frame-to-frame pointer position has lost when the pointer moved on.
+        byte* raw = stackalloc byte[4];
+        byte* dev = stackalloc byte[4];
+        for (int i = 0; i < 4; i++) { raw[i] = 0; dev[i] = 0; }
+        Set(raw, XI_RawButtonPress); Set(raw, XI_RawButtonRelease);
+        Set(dev, XI_ButtonPress); Set(dev, XI_ButtonRelease);
+        var masks = stackalloc XIEventMask[2];
+        masks[0] = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = raw };
+        masks[1] = new XIEventMask { deviceid = XIAllDevices, mask_len = 4, mask = dev };
+        // Another client may already hold the root's button events (BadAccess): then go without positions.
+        _errors = 0;
+        var old = XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&OnXError);
+        XISelectEvents(_display, XDefaultRootWindow(_display), masks, 2);
+        XSync(_display, 0);
+        HasPositions = _errors == 0;
+        if (!HasPositions)
+        {
+            XISelectEvents(_display, XDefaultRootWindow(_display), masks, 1);
+            XSync(_display, 0);
+        }
+        XSetErrorHandler(old);
         XFlush(_display);
         return true;
     }
+
+    static int _errors;
+
+    [UnmanagedCallersOnly]
+    static int OnXError(nint display, nint ev) { _errors++; return 0; }
+
+    static void Set(byte* bits, int ev) => bits[ev >> 3] |= (byte)(1 << (ev & 7));
 
     /// <summary>Reads the events that arrived since the last call.</summary>
     public void Poll()
     {
         Presses = 0;
         Releases = 0;
+        PressAt = null;
+        ReleaseAt = null;
         if (_display == 0) return;
         var ev = stackalloc long[24];
         while (XPending(_display) > 0)
@@ -110,11 +148,25 @@ internal sealed unsafe class X11RawButtons : IDisposable
             if (XGetEventData(_display, cookie) == 0) continue;
             // XIRawEvent: the button number sits after type, serial, send_event, display,
             // extension, evtype, time, deviceid and sourceid.
-            int detail = *(int*)((byte*)cookie->data + 56);
+            var data = (byte*)cookie->data;
+            int detail = *(int*)(data + 56);
             if (detail == 1)
             {
                 if (cookie->evtype == XI_RawButtonPress) Presses++;
                 else if (cookie->evtype == XI_RawButtonRelease) Releases++;
+                else if (cookie->evtype is XI_ButtonPress or XI_ButtonRelease)
+                {
+                    // XIDeviceEvent: deviceid and sourceid as in the raw event, then root, event and
+                    // child windows and root_x, root_y. A physical device's own event has
+                    // deviceid == sourceid; the master's copy (seen only off every window) is skipped.
+                    int deviceid = *(int*)(data + 48), sourceid = *(int*)(data + 52);
+                    if (deviceid == sourceid)
+                    {
+                        var at = new Vec2((float)*(double*)(data + 88), (float)*(double*)(data + 96));
+                        if (cookie->evtype == XI_ButtonPress) PressAt ??= at;
+                        else ReleaseAt = at;
+                    }
+                }
             }
             XFreeEventData(_display, cookie);
         }

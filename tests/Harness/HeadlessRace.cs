@@ -168,6 +168,18 @@ public sealed class HeadlessRace
     /// </summary>
     public static HeadlessRace SetUp(int racNo, bool randomJockey = false, int seed = 1, int practiceCase = 1)
     {
+        StartRace(racNo, randomJockey, seed, practiceCase);
+        var race = new HeadlessRace();
+        race.StartScene();
+        return race;
+    }
+
+    /// <summary>
+    /// The race card's part of <see cref="SetUp"/>: race <paramref name="racNo"/> (or the practice race) set up
+    /// and <c>MainF.StartRun</c> called, ready for the race scene to load.
+    /// </summary>
+    public static void StartRace(int racNo, bool randomJockey = false, int seed = 1, int practiceCase = 1)
+    {
         if (racNo == 0)
         {
             StartupF.gMode = 2;
@@ -196,9 +208,6 @@ public sealed class HeadlessRace
         if (!Host.HasCurrent) InstallHost(seed);
         Host.Current.Random = new Random(seed);
         MainF.StartRun();
-        var race = new HeadlessRace();
-        race.StartScene();
-        return race;
     }
 
     /// <summary>The race scene's start: the field in the stalls, the scene's race state cleared, the replay emptied.</summary>
