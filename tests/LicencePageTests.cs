@@ -2,6 +2,7 @@ using Homestretch.Assets;
 
 namespace Homestretch.Tests;
 
+[Collection(StaticStateCollection.Name)]
 public class LicencePageTests
 {
     /// <summary>The text's characters without its spacing and the rows of '#' that frame headings.</summary>
@@ -11,7 +12,6 @@ public class LicencePageTests
     [Fact]
     public void EveryLicenceIsShownWholeOnPagesThatCutNothing()
     {
-        new HeadlessHost().Install();
         var docs = Licences.Documents();
         var pages = Licences.Pages();
         var measure = new Licences.LatinMeasure();
