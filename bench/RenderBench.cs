@@ -166,7 +166,7 @@ public static partial class RenderBench
         int w = 1280, h = 720;
         if (Environment.GetEnvironmentVariable("BENCH_WINDOW") is { } size && size.Split('x') is [var ws, var hs])
         { w = int.Parse(ws, Inv); h = int.Parse(hs, Inv); }
-        using var host = new RaylibHost(prefs, folder, AssetCatalog.Root);
+        using var host = new RaylibHost(prefs, folder, AssetCatalog.Root, new LogWriter(Path.Combine(folder, "render-bench.log"), Console.Error));
         host.Install();
         AssetCatalog.Install(host, MainF.CoursePoint);
         GameScenes.Register(host.Scenes.Registry);

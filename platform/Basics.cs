@@ -29,14 +29,23 @@ public static class RandomSource
     }
 }
 
-/// <summary>The development log: plain lines without levels.</summary>
+/// <summary>The development log: plain lines; warnings and errors carry a mark and are also shown on the terminal.</summary>
 public static class DebugLog
 {
+    public const string WarningMark = "Warning: ";
+    public const string ErrorMark = "Error: ";
+
     public static void Log(string line)
     {
         if (Host.HasCurrent) Host.Current.WriteLog(line ?? "");
         else Console.Error.WriteLine(line);
     }
+
+    /// <summary>Something the player or whoever runs the game should know: a damaged file, no sound device...</summary>
+    public static void Warning(string line) => Log(WarningMark + line);
+
+    /// <summary>Something failed that the game cannot do without.</summary>
+    public static void Error(string line) => Log(ErrorMark + line);
 }
 
 public enum DevicePlatform { Desktop, Android, IPhone }

@@ -100,8 +100,8 @@ public sealed class FilePreferences : MemoryPreferences
         {
             var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
             try { File.Move(FilePath, aside, overwrite: true); SetAsidePath = aside; }
-            catch (Exception e2) { DebugLog.Log("Preferences: could not set the damaged file aside: " + e2.Message); }
-            DebugLog.Log($"Preferences: {FilePath} is damaged ({e.Message}); kept as {aside}, starting from first-run defaults");
+            catch (Exception e2) { DebugLog.Warning("Preferences: could not set the damaged file aside: " + e2.Message); }
+            DebugLog.Warning($"Preferences: {FilePath} is damaged ({e.Message}); kept as {aside}, starting from first-run defaults");
         }
     }
 
@@ -129,7 +129,7 @@ public sealed class FilePreferences : MemoryPreferences
         }
         catch (Exception e)
         {
-            DebugLog.Log("Preferences: save failed: " + e.Message);
+            DebugLog.Warning("Preferences: save failed: " + e.Message);
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }

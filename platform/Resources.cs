@@ -71,7 +71,7 @@ public sealed class ResourceLibraryState
             try { r = p.Provide(name, typeof(T)); }
             catch (Exception e)
             {
-                DebugLog.Log($"Resource {name}: provider failed ({e.Message})");
+                DebugLog.Warning($"Resource {name}: provider failed ({e.Message})");
                 continue;
             }
             if (r is T t)

@@ -146,7 +146,7 @@ public sealed class SceneManager
     {
         if (!Registry.Exists(name))
         {
-            DebugLog.Log("Scene not found: " + name);
+            DebugLog.Warning("Scene not found: " + name);
             return;
         }
         _pending = name;

@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         try
         {
+            NativeLogs.QuietSound();
             Raylib.InitAudioDevice();
             _device = Raylib.IsAudioDeviceReady();
         }
@@ -22,7 +23,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             _device = false;
         }
-        if (!_device) DebugLog.Log("No sound device: sound is silent.");
+        if (!_device) DebugLog.Warning("No sound device: sound is silent.");
     }
 
     public IAudioVoice CreateVoice()

@@ -207,7 +207,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                DebugLog.Log($"Font {label} missing ({path}): {e.Message}; labels use the built-in font");
+                DebugLog.Warning($"Font {label} missing ({path}): {e.Message}; labels use the built-in font");
                 return null;
             }
         }
@@ -236,7 +236,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
             _font = Raylib.LoadFontFromMemory(".ttf", _ttf, BaseSize, cps, cps.Length);
             if (_font.GlyphCount == 0)
             {
-                DebugLog.Log($"Font {_label} could not be read; labels use the built-in font");
+                DebugLog.Warning($"Font {_label} could not be read; labels use the built-in font");
                 _font = Raylib.GetFontDefault();
             }
             else Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);

@@ -21,13 +21,17 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     string? _pendingCapture;
     bool _captureOk;
 
-    public RaylibHost(IPreferenceBackend prefs, string dataFolder, string assetsFolder)
+    readonly LogWriter _log;
+
+    /// <param name="log">Where the log goes; by default a file in the user's state folder, and warnings to the terminal.</param>
+    public RaylibHost(IPreferenceBackend prefs, string dataFolder, string assetsFolder, LogWriter? log = null)
         : base(prefs, dataFolder)
     {
         _gui = new RaylibGui(Path.Combine(assetsFolder, "fonts"));
         _audio = new RaylibAudio();
         _renderer = new Renderer3D(_gui);
-        AddLogSink(Console.WriteLine);
+        _log = log ?? new LogWriter(Path.Combine(LogWriter.DefaultFolder(), "homestretch.log"), Console.Error);
+        AddLogSink(_log.Write);
     }
 
     // The game always sees its 1280 x 720 screen; the host fits it into the window.
@@ -65,15 +69,15 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     /// <summary>Opens the window; false (logged) when it could not be opened.</summary>
     public bool OpenWindow(int width = 1280, int height = 720, string title = "Homestretch")
     {
-        if (!DisplayAvailable(out var why)) { DebugLog.Log(why); return false; }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!DisplayAvailable(out var why)) { DebugLog.Warning(why); return false; }
+        NativeLogs.RouteRaylib();
         // No multisampling: the GUI is drawn from pictures and font atlases that are smooth already,
         // and a 4x buffer costs every pixel of every frame four times under software GL.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
-            DebugLog.Log("The window could not be opened (no usable display or OpenGL driver).");
+            DebugLog.Warning("The window could not be opened (no usable display or OpenGL driver).");
             return false;
         }
         _windowOpen = true;
@@ -176,7 +180,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
             var img = Raylib.LoadImageFromScreen();
             _captureOk = Raylib.ExportImage(img, path);
             Raylib.UnloadImage(img);
-            if (!_captureOk) DebugLog.Log("Screen capture failed: " + path);
+            if (!_captureOk) DebugLog.Warning("Screen capture failed: " + path);
         }
         Raylib.EndDrawing();
         _gui.CollectUnused();
@@ -184,13 +188,16 @@ public sealed unsafe class RaylibHost : Host, IDisposable
 
     public void Dispose()
     {
-        if (!_windowOpen) return;
-        _renderer.Dispose();
-        _gui.Dispose();
-        _audio.Dispose();
-        _raw?.Dispose();
-        Raylib.CloseWindow();
-        _windowOpen = false;
+        if (_windowOpen)
+        {
+            _renderer.Dispose();
+            _gui.Dispose();
+            _audio.Dispose();
+            _raw?.Dispose();
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+        _log.Flush();
     }
 
     static Vec2 V(Vector2 v) => new(v.X, v.Y);
