@@ -17,7 +17,7 @@ public static class Program
         var prefs = new FilePreferences(Path.Combine(folder, "prefs.json"));
         using var host = new RaylibHost(prefs, folder, AssetCatalog.Root);
         host.Install();
-        AssetCatalog.Install(host);
+        AssetCatalog.Install(host, MainF.CoursePoint);
         GameScenes.Register(host.Scenes.Registry);
         if (!host.OpenWindow())
         {

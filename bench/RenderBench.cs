@@ -168,7 +168,7 @@ public static partial class RenderBench
         { w = int.Parse(ws, Inv); h = int.Parse(hs, Inv); }
         using var host = new RaylibHost(prefs, folder, AssetCatalog.Root, new LogWriter(Path.Combine(folder, "render-bench.log"), Console.Error));
         host.Install();
-        AssetCatalog.Install(host);
+        AssetCatalog.Install(host, MainF.CoursePoint);
         GameScenes.Register(host.Scenes.Registry);
         if (!host.OpenWindow(w, h)) throw new InvalidOperationException("the window did not open");
         var run = new RenderRun(host);

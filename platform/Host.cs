@@ -30,6 +30,9 @@ public abstract class Host
     /// <summary>How many times GuiPass runs per frame (the game must cope with more than one).</summary>
     public int GuiPassesPerFrame { get; set; } = 1;
     public bool QuitRequested { get; internal set; }
+    /// <summary>The longest frame time the game sees: a long frame (a scene load, a stall) counts as this much.</summary>
+    public float MaxFrameSeconds { get; set; } = DefaultMaxFrameSeconds;
+    public const float DefaultMaxFrameSeconds = 0.333f;
 
     // Copied on add, so that writing a line takes no lock and makes no copy.
     volatile Action<string>[] _logSinks = Array.Empty<Action<string>>();
@@ -76,12 +79,14 @@ public abstract class Host
     public void Start(string firstScene) => Scenes.Request(firstScene);
 
     /// <summary>
-    /// One frame: frame time, input, pending scene switch, FrameUpdate, routines,
-    /// 3D render, GuiPass, present.
+    /// One frame: frame time (at most <see cref="MaxFrameSeconds"/>), input, pending scene switch,
+    /// FrameUpdate, routines, clip players, 3D render, GuiPass, present.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!(deltaSeconds >= 0)) deltaSeconds = 0;
+        deltaSeconds = Math.Min(deltaSeconds, MaxFrameSeconds);
         DeltaSeconds = deltaSeconds;
         Time += deltaSeconds;
         FrameCount++;
@@ -97,6 +102,7 @@ public abstract class Host
                 if (Scenes.Current != scene) break;
             }
             if (Scenes.Current == scene) Scenes.StepRoutines(FrameCount);
+            if (Scenes.Current == scene) scene.AdvanceAnimations(deltaSeconds);
             if (Scenes.Current == scene) Animation.Step(scene, DeltaSeconds);
         }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -39,16 +39,28 @@ public sealed class ModelMaterial
     public string name { get; set; } = "";
     public Picture? mainPicture { get; set; }
     public RgbaColor color { get; set; } = RgbaColor.white;
-    /// <summary>"Standard" lit, "Unlit" flat, "Transparent" alpha-blended.</summary>
+    /// <summary>
+    /// "Standard" lit by the sun; "Unlit" or "Unlit/Texture" flat and opaque; "Transparent" or
+    /// "Unlit/Transparent" alpha-blended and drawn after every opaque model; "Sky" flat, without haze.
+    /// </summary>
     public string shader { get; set; } = "Standard";
+    public bool IsTransparent => shader == "Transparent" || shader == "Unlit/Transparent";
+    public bool IsUnlit => shader.StartsWith("Unlit", StringComparison.Ordinal) || shader == "Sky";
     public ModelMaterial Clone() => new() { name = name, mainPicture = mainPicture, color = color, shader = shader };
 }
 
 /// <summary>Draws a mesh with its materials at its object's placement.</summary>
 public sealed class ModelRenderer : Component, ICloneableComponent
 {
+    ModelMaterial[] _materials = Array.Empty<ModelMaterial>();
     public Mesh? mesh { get; set; }
-    public ModelMaterial[] materials { get; set; } = Array.Empty<ModelMaterial>();
+    /// <summary>The materials, one per submesh; setting stores a copy of the list.</summary>
+    public ModelMaterial[] materials { get => _materials; set => _materials = value?.ToArray() ?? Array.Empty<ModelMaterial>(); }
+    /// <summary>
+    /// Above 0: a surface lying on the ground, drawn before everything else in rising layer order,
+    /// each over the last, so that coplanar ground pieces (grass, track, markings) never flicker.
+    /// </summary>
+    public int groundLayer { get; set; }
     public ModelMaterial? material => materials.Length > 0 ? materials[0] : null;
     /// <summary>Rigid parts on a hierarchy, drawn instead of <see cref="mesh"/> when set.</summary>
     public ModelRig? rig { get; set; }
@@ -62,22 +74,6 @@ public sealed class ModelRenderer : Component, ICloneableComponent
         partPose = partPose == null ? null : (System.Numerics.Matrix4x4[])partPose.Clone(),
         materials = materials.Select(m => m.Clone()).ToArray(),
         enabled = enabled,
+        groundLayer = groundLayer,
     };
-}
-
-/// <summary>A clip player (the starting gate's opening).</summary>
-public sealed class ClipAnimation : Component, ICloneableComponent
-{
-    double _start = double.NegativeInfinity;
-    public string clipName { get; set; } = "";
-    public float clipLength { get; set; } = 1f;
-    public void Play(string? clip = null)
-    {
-        if (clip != null) clipName = clip;
-        _start = Host.Current.Time;
-    }
-    public bool isPlaying => Host.Current.Time - _start < clipLength;
-    /// <summary>0..1 through the clip, 0 before it ever played.</summary>
-    public float progress => double.IsNegativeInfinity(_start) ? 0f : (float)Math.Clamp((Host.Current.Time - _start) / Math.Max(1e-3, clipLength), 0, 1);
-    public Component CloneComponent() => new ClipAnimation { clipName = clipName, clipLength = clipLength };
 }

@@ -66,7 +66,8 @@ public sealed class Placement
     public void LookAt(Vec3 target, Vec3? up = null)
     {
         var d = target - position;
-        if (d.magnitude < 1e-6f) return;
+        // A target on the object itself (or not a number) leaves the last orientation.
+        if (!(d.magnitude >= 1e-6f) || float.IsInfinity(d.magnitude)) return;
         rotation = Quat.LookRotation(d, up ?? Vec3.up);
     }
 
@@ -173,6 +174,7 @@ public sealed class SceneObject
     {
         var c = new T { gameObject = this };
         _components.Add(c);
+        OwnerScene.TrackAnimated(c);
         return c;
     }
 
@@ -204,6 +206,7 @@ public sealed class SceneObject
                 var nc = cc.CloneComponent();
                 nc.gameObject = copy;
                 copy._components.Add(nc);
+                OwnerScene.TrackAnimated(nc);
             }
         foreach (var ch in _children)
         {
@@ -234,11 +237,19 @@ internal interface ICloneableComponent
 /// <summary>The scene's main camera, on its own scene object.</summary>
 public sealed class SceneCamera : Component, ICloneableComponent
 {
-    /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
-    public float nearClip = 0.3f;
-    public float farClip = 2000f;
+    float _fov = 60f;
+    /// <summary>Vertical field of view in degrees; a value below 1 degree (or not a number) counts as 1.</summary>
+    public float fieldOfView
+    {
+        get => _fov;
+        set => _fov = float.IsNaN(value) ? _fov : Math.Clamp(value, 1f, 179f);
+    }
+    public float nearClip = 0.1f;
+    public float farClip = 3000f;
     public RgbaColor background = new(0.45f, 0.65f, 0.9f, 1f);
+    /// <summary>Distance haze: none nearer than fogStart, fogMax of the fog colour at fogEnd and beyond.</summary>
+    public float fogStart = 0f, fogEnd = 0f, fogMax = 0f;
+    public RgbaColor fogColor = new(0.75f, 0.82f, 0.9f, 1f);
 
     public Placement placement => gameObject.placement;
 
@@ -253,5 +264,9 @@ public sealed class SceneCamera : Component, ICloneableComponent
         return cam;
     }
 
-    public Component CloneComponent() => new SceneCamera { fieldOfView = fieldOfView, nearClip = nearClip, farClip = farClip, background = background };
+    public Component CloneComponent() => new SceneCamera
+    {
+        fieldOfView = fieldOfView, nearClip = nearClip, farClip = farClip, background = background,
+        fogStart = fogStart, fogEnd = fogEnd, fogMax = fogMax, fogColor = fogColor,
+    };
 }

@@ -90,7 +90,9 @@ public sealed class Scene
     public SceneObject Root { get; }
     public List<SceneScript> Scripts { get; } = new();
     public SceneCamera? MainCamera { get; set; }
+    public SceneLight? Sun { get; set; }
     internal readonly List<FrameRoutine> Routines = new();
+    readonly List<IFrameAnimated> _animated = new();
 
     internal Scene(string name)
     {
@@ -100,6 +102,24 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, SceneObject? parent = null) => new(name, parent ?? Root, this);
     public void AddScript(SceneScript script) => Scripts.Add(script);
+
+    internal void TrackAnimated(Component c)
+    {
+        if (c is IFrameAnimated a) _animated.Add(a);
+    }
+
+    /// <summary>Moves every clip player of an active object on by the frame time; drops destroyed ones.</summary>
+    internal void AdvanceAnimations(float seconds)
+    {
+        bool dropped = false;
+        for (int i = 0; i < _animated.Count; i++)
+        {
+            var c = (Component)_animated[i];
+            if (c.gameObject.Destroyed) { dropped = true; continue; }
+            if (c.gameObject.activeInHierarchy) _animated[i].FrameAdvance(seconds);
+        }
+        if (dropped) _animated.RemoveAll(a => ((Component)a).gameObject.Destroyed);
+    }
 }
 
 /// <summary>Loads scenes by name; a request takes effect at the start of the next frame, once.</summary>

@@ -143,6 +143,8 @@ public class NetFTests
         NetF.NetConnect("127.0.0.1", 1, "J03~1~~|", 6);
         Assert.Equal(-1, NetF.gThreadNo);
         Assert.Equal(56f, NetF.gNetTimeout);
+        // Whole-second frames stand in for a wall clock here; the game clamps longer frames to a third.
+        host.MaxFrameSeconds = 1;
         host.FrameMs = 1000;
         host.Step(57);
         Assert.Equal(NetF.ConnectTimeout, NetF.gNetError);

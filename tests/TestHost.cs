@@ -9,7 +9,7 @@ public static class TestHost
     {
         var host = new HeadlessHost(seed, prefs);
         host.Install();
-        AssetCatalog.Install(host);
+        AssetCatalog.Install(host, MainF.CoursePoint);
         GameScenes.Register(host.Scenes.Registry);
         return host;
     }

@@ -7,6 +7,9 @@ namespace Homestretch.Platform.RaylibHost;
 /// Draws the scene's models through its main camera. The game's world is left-handed (y up);
 /// raylib's is right-handed, so every position is mirrored in z on the way in and every
 /// triangle's winding is reversed, which leaves the picture on screen the same.
+/// Passes: the sky, the ground layers in order (each over the last, no depth), opaque models,
+/// particles, then transparent materials back to front with depth writes off. Lit materials take
+/// the scene's sun and ambient light; every material but the sky fades into the camera's haze.
 /// </summary>
 internal sealed unsafe class Renderer3D : IDisposable
 {
@@ -15,52 +18,107 @@ internal sealed unsafe class Renderer3D : IDisposable
         public WeakReference<Mesh> Src = null!;
         public int Version;
         public Raylib_cs.Mesh[] Parts = Array.Empty<Raylib_cs.Mesh>();
+        /// <summary>Submesh index of each part.</summary>
+        public int[] Sub = Array.Empty<int>();
+        public Vector3 Centre;
+        public float Radius;
     }
+
+    sealed class TexEntry
+    {
+        public WeakReference<Picture> Src = null!;
+        public int Version, W, H;
+        public Texture2D Tex;
+    }
+
+    readonly struct Item
+    {
+        public readonly MeshEntry Entry;
+        public readonly int Part;
+        public readonly ModelMaterial? Mat;
+        public readonly Matrix4x4 M;
+        public readonly float Key;
+        public Item(MeshEntry e, int part, ModelMaterial? mat, Matrix4x4 m, float key) { Entry = e; Part = part; Mat = mat; M = m; Key = key; }
+    }
+
+    /// <summary>Objects parked this far below the ground are out of sight and not drawn.</summary>
+    const float ParkedBelow = -50f;
 
     readonly RaylibGui _gui;
     readonly Dictionary<int, MeshEntry> _meshes = new();
+    readonly Dictionary<int, TexEntry> _textures = new();
+    readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _transparent = new();
+    readonly List<ParticleEmitter> _emitters = new();
     Material _material;
-    Shader _lit;
-    int _litLightDir, _litAmbient;
+    Shader _lit, _unlit;
+    ShaderLocs _litLocs, _unlitLocs;
     bool _ready;
     int _frame;
+    Matrix4x4 _viewProj;
+    Vector3 _eye;
+
+    struct ShaderLocs { public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogStart, FogEnd, FogMax; }
+
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
-    const string LitVs = @"#version 330
+    const string Vs = @"#version 330
 in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal;
 uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-out vec2 fragTexCoord; out vec3 fragNormal;
-void main(){ fragTexCoord = vertexTexCoord; fragNormal = normalize(vec3(matNormal*vec4(vertexNormal,1.0))); gl_Position = mvp*vec4(vertexPosition,1.0); }";
+out vec2 fragTexCoord; out vec3 fragNormal; out vec3 fragPos;
+void main(){ fragTexCoord = vertexTexCoord; fragNormal = normalize(vec3(matNormal*vec4(vertexNormal,0.0)));
+ fragPos = vec3(matModel*vec4(vertexPosition,1.0)); gl_Position = mvp*vec4(vertexPosition,1.0); }";
+    const string FogFs = @"
+uniform vec3 viewPos; uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogMax;
+vec3 haze(vec3 c){ float d = length(fragPos - viewPos); float f = clamp((d - fogStart)/max(fogEnd - fogStart, 1.0), 0.0, 1.0)*fogMax; return mix(c, fogColor, f); }";
     const string LitFs = @"#version 330
-in vec2 fragTexCoord; in vec3 fragNormal;
-uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform float ambient;
-out vec4 finalColor;
-void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(dot(normalize(fragNormal), -normalize(lightDir)), 0.0);
- if (t.a < 0.05) discard; finalColor = vec4(t.rgb*(ambient + (1.0-ambient)*d), t.a); }";
+in vec2 fragTexCoord; in vec3 fragNormal; in vec3 fragPos;
+uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
+out vec4 finalColor;" + FogFs + @"
+void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; vec3 n = normalize(fragNormal); if (!gl_FrontFacing) n = -n;
+ float d = max(dot(n, -lightDir), 0.0); finalColor = vec4(haze(t.rgb*(ambient + lightColor*d)), t.a); }";
+    const string UnlitFs = @"#version 330
+in vec2 fragTexCoord; in vec3 fragNormal; in vec3 fragPos;
+uniform sampler2D texture0; uniform vec4 colDiffuse;
+out vec4 finalColor;" + FogFs + @"
+void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(haze(t.rgb), t.a); }";
 
     public Renderer3D(RaylibGui gui) { _gui = gui; }
 
     void Init()
     {
         _material = Raylib.LoadMaterialDefault();
-        _lit = Raylib.LoadShaderFromMemory(LitVs, LitFs);
-        if (_lit.Id != 0)
-        {
-            _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_lit, "matModel");
-            _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_lit, "matNormal");
-            _litLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
-            _litAmbient = Raylib.GetShaderLocation(_lit, "ambient");
-            // Sun from high on the left, behind the camera's usual side; given in the mirrored world.
-            Raylib.SetShaderValue(_lit, _litLightDir, new Vector3(-0.4f, -1f, -0.3f), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_lit, _litAmbient, 0.55f, ShaderUniformDataType.Float);
-        }
+        _lit = Load(LitFs, out _litLocs);
+        _unlit = Load(UnlitFs, out _unlitLocs);
         _ready = true;
     }
+
+    static Shader Load(string fs, out ShaderLocs locs)
+    {
+        var s = Raylib.LoadShaderFromMemory(Vs, fs);
+        locs = default;
+        if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault()) return s;
+        s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
+        s.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(s, "matNormal");
+        locs = new ShaderLocs
+        {
+            LightDir = Raylib.GetShaderLocation(s, "lightDir"),
+            LightColor = Raylib.GetShaderLocation(s, "lightColor"),
+            Ambient = Raylib.GetShaderLocation(s, "ambient"),
+            ViewPos = Raylib.GetShaderLocation(s, "viewPos"),
+            FogColor = Raylib.GetShaderLocation(s, "fogColor"),
+            FogStart = Raylib.GetShaderLocation(s, "fogStart"),
+            FogEnd = Raylib.GetShaderLocation(s, "fogEnd"),
+            FogMax = Raylib.GetShaderLocation(s, "fogMax"),
+        };
+        return s;
+    }
+
+    bool Custom(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
 
     public void Render(Scene scene)
     {
         var cam = scene.MainCamera;
-        if (cam == null || !cam.enabled || !cam.gameObject.activeInHierarchy) return;
+        if (cam == null || !cam.enabled || cam.gameObject.Destroyed || !cam.gameObject.activeInHierarchy) return;
         if (!_ready) Init();
         _frame++;
         var pl = cam.placement;
@@ -68,76 +126,183 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(
         var rot = pl.rotation;
         var fwd = rot * Vec3.forward;
         var up = rot * Vec3.up;
+        if (!Finite(pos) || !Finite(fwd) || !Finite(up)) return;
         Raylib.ClearBackground(RaylibHost.ToColor(cam.background));
         var camera = new Camera3D(M(pos), M(pos + fwd), M(up), cam.fieldOfView, CameraProjection.Perspective);
+        _eye = M(pos);
+        float aspect = ScreenFit.LogicalWidth / (float)ScreenFit.LogicalHeight;
+        _viewProj = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip);
+        SetFrameUniforms(scene, cam);
+
+        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _transparent.Clear(); _emitters.Clear();
+        Collect(scene.Root);
+
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
         ScreenView.BeginMode3D(camera, cam.nearClip, cam.farClip);
-        DrawTree(scene.Root);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        SetFog(cam, sky: true);
+        foreach (var it in _sky) DrawItem(it);
+        SetFog(cam, sky: false);
+        _ground.Sort((a, b) => a.Key.CompareTo(b.Key));
+        foreach (var it in _ground) DrawItem(it);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        foreach (var it in _opaque) DrawItem(it);
+        DrawParticles(scene);
+        _transparent.Sort((a, b) => b.Key.CompareTo(a.Key));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var it in _transparent) DrawItem(it);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         ScreenView.EndMode3D();
         if (_frame % 300 == 0) Collect();
     }
 
+    /// <summary>The sprays' particles as small cubes in their colour, drawn after the opaque models.</summary>
+    void DrawParticles(Scene scene)
+    {
+        foreach (var e in _emitters)
+        {
+            var col = RaylibHost.ToColor(e.color);
+            foreach (ref readonly var q in e.Particles)
+            {
+                float fade = 1f - q.age / Math.Max(1e-3f, q.life);
+                var c = new Color(col.R, col.G, col.B, (byte)(col.A * Math.Clamp(fade * 1.5f, 0, 1)));
+                Raylib.DrawCube(new Vector3(q.position.X, q.position.Y, -q.position.Z), q.size, q.size, q.size, c);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    static bool Finite(Vec3 v) => float.IsFinite(v.x) && float.IsFinite(v.y) && float.IsFinite(v.z);
     static Vector3 M(Vec3 v) => new(v.x, v.y, -v.z);
 
-    void DrawTree(SceneObject o)
+    void SetFrameUniforms(Scene scene, SceneCamera cam)
     {
-        if (!o.activeSelf || o.Destroyed) return;
-        foreach (var c in o.Components)
-            if (c is ModelRenderer r && r.enabled && r.rig != null) DrawRig(o, r);
-            else if (c is ModelRenderer m && m.enabled && m.mesh != null) Draw(o, m);
-            else if (c is ParticleEmitter e && e.Count > 0) DrawParticles(e);
-        foreach (var ch in o.Children) DrawTree(ch);
-    }
-
-    void Draw(SceneObject o, ModelRenderer r)
-    {
-        var entry = Upload(r.mesh!);
-        var world = Mirror * o.placement.LocalToWorld * Mirror;
-        // raylib takes column-vector matrices.
-        var m = Matrix4x4.Transpose(world);
-        DrawSubmeshes(entry, r, m);
-    }
-
-    void DrawSubmeshes(MeshEntry entry, ModelRenderer r, Matrix4x4 m)
-    {
-        for (int i = 0; i < entry.Parts.Length; i++)
+        var sun = SceneLight.SunOf(scene);
+        var dir = sun != null ? M(sun.direction) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+        var col = sun != null ? new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity : new Vector3(0.45f);
+        var amb = sun != null ? new Vector3(sun.ambient.r, sun.ambient.g, sun.ambient.b) : new Vector3(0.55f);
+        foreach (var (s, l) in new[] { (_lit, _litLocs), (_unlit, _unlitLocs) })
         {
-            var mat = r.materials.Length == 0 ? null : r.materials[Math.Min(i, r.materials.Length - 1)];
-            var material = _material;
-            var tex = mat?.mainPicture is { } pic ? _gui.TextureOf(pic) : null;
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibHost.ToColor(mat?.color ?? RgbaColor.white);
-            material.Shader = mat?.shader == "Unlit" || _lit.Id == 0 ? _material.Shader : _lit;
-            Raylib.DrawMesh(entry.Parts[i], material, m);
+            if (!Custom(s)) continue;
+            if (s.Id == _lit.Id)
+            {
+                Raylib.SetShaderValue(s, l.LightDir, dir, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(s, l.LightColor, col, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(s, l.Ambient, amb, ShaderUniformDataType.Vec3);
+            }
+            Raylib.SetShaderValue(s, l.ViewPos, _eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, l.FogColor, new Vector3(cam.fogColor.r, cam.fogColor.g, cam.fogColor.b), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, l.FogStart, cam.fogStart, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, l.FogEnd, cam.fogEnd, ShaderUniformDataType.Float);
         }
     }
 
-    /// <summary>A model of rigid parts, each at its pose; submesh k of a part takes material k.</summary>
-    void DrawRig(SceneObject o, ModelRenderer r)
+    void SetFog(SceneCamera cam, bool sky)
     {
+        foreach (var (s, l) in new[] { (_lit, _litLocs), (_unlit, _unlitLocs) })
+            if (Custom(s)) Raylib.SetShaderValue(s, l.FogMax, sky ? 0f : cam.fogMax, ShaderUniformDataType.Float);
+    }
+
+    void Collect(SceneObject o)
+    {
+        if (!o.activeSelf || o.Destroyed) return;
+        var comps = o.Components;
+        for (int c = 0; c < comps.Count; c++)
+            if (comps[c] is ModelRenderer r && r.enabled && r.rig != null) GatherRig(o, r);
+            else if (comps[c] is ModelRenderer m && m.enabled && m.mesh != null) Gather(o, m, m.mesh, o.placement.LocalToWorld);
+            else if (comps[c] is ParticleEmitter e && e.Count > 0) _emitters.Add(e);
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) Collect(ch[i]);
+    }
+
+    /// <summary>A model of rigid parts, each at its pose; submesh k of a part takes material k.</summary>
+    void GatherRig(SceneObject o, ModelRenderer r)
+    {
+        var objWorld = o.placement.LocalToWorld;
+        if (objWorld.M42 < ParkedBelow) return;
         var parts = r.rig!.parts;
         var pose = r.partPose;
-        var objWorld = o.placement.LocalToWorld;
         for (int p = 0; p < parts.Length; p++)
         {
             var mesh = parts[p].mesh;
             if (mesh == null) continue;
             var partToModel = pose != null && p < pose.Length ? pose[p] : Matrix4x4.CreateTranslation(parts[p].offset);
-            var m = Matrix4x4.Transpose(Mirror * partToModel * objWorld * Mirror);
-            DrawSubmeshes(Upload(mesh), r, m);
+            Gather(o, r, mesh, partToModel * objWorld);
         }
     }
 
-    /// <summary>A spray's particles as small cubes in its colour.</summary>
-    static void DrawParticles(ParticleEmitter e)
+    void Gather(SceneObject o, ModelRenderer r, Mesh mesh, Matrix4x4 local)
     {
-        var col = RaylibHost.ToColor(e.color);
-        foreach (ref readonly var q in e.Particles)
+        if (local.M42 < ParkedBelow) return;
+        var entry = Upload(mesh);
+        if (entry.Parts.Length == 0) return;
+        var world = Mirror * local * Mirror;
+        var centre = Vector3.Transform(entry.Centre, world);
+        float scale = MathF.Max(new Vector3(local.M11, local.M12, local.M13).Length(), MathF.Max(new Vector3(local.M21, local.M22, local.M23).Length(), new Vector3(local.M31, local.M32, local.M33).Length()));
+        if (r.groundLayer == 0 && !InView(centre, entry.Radius * scale)) return;
+        // raylib takes column-vector matrices.
+        var m = Matrix4x4.Transpose(world);
+        var mats = r.materials;
+        for (int i = 0; i < entry.Parts.Length; i++)
         {
-            float fade = 1f - q.age / Math.Max(1e-3f, q.life);
-            var c = new Color(col.R, col.G, col.B, (byte)(col.A * Math.Clamp(fade * 1.5f, 0, 1)));
-            Raylib.DrawCube(new Vector3(q.position.X, q.position.Y, -q.position.Z), q.size, q.size, q.size, c);
+            int sub = entry.Sub[i];
+            var mat = mats.Length == 0 ? null : mats[Math.Min(sub, mats.Length - 1)];
+            if (mat?.shader == "Sky") _sky.Add(new Item(entry, i, mat, m, 0));
+            else if (r.groundLayer > 0) _ground.Add(new Item(entry, i, mat, m, r.groundLayer + _ground.Count * 1e-6f));
+            else if (mat != null && mat.IsTransparent) _transparent.Add(new Item(entry, i, mat, m, Vector3.DistanceSquared(centre, _eye)));
+            else _opaque.Add(new Item(entry, i, mat, m, 0));
         }
+    }
+
+    /// <summary>Whether a sphere is at least partly inside the camera's view.</summary>
+    bool InView(Vector3 c, float radius)
+    {
+        var p = Vector4.Transform(new Vector4(c, 1), _viewProj);
+        // Clip-space test widened by the radius (a generous, cheap bound).
+        float w = p.W + radius * 2f;
+        if (w <= 0) return false;
+        return p.X >= -w - radius && p.X <= w + radius && p.Y >= -w - radius && p.Y <= w + radius && p.Z <= w + radius;
+    }
+
+    void DrawItem(in Item it)
+    {
+        var mat = it.Mat;
+        var material = _material;
+        var tex = mat?.mainPicture is { } pic ? TextureOf(pic) : null;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibHost.ToColor(mat?.color ?? RgbaColor.white);
+        var shader = mat == null || !mat.IsUnlit ? _lit : _unlit;
+        material.Shader = Custom(shader) ? shader : _material.Shader;
+        Raylib.DrawMesh(it.Entry.Parts[it.Part], material, it.M);
+    }
+
+    /// <summary>A picture as a texture for models: repeating, with mipmaps, re-sent when the picture changes.</summary>
+    Texture2D? TextureOf(Picture pic)
+    {
+        if (pic.Unloaded) return null;
+        if (_textures.TryGetValue(pic.Id, out var e))
+        {
+            if (e.Version == pic.Version && e.W == pic.width && e.H == pic.height) return e.Tex;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(e.Tex);
+            _textures.Remove(pic.Id);
+        }
+        Texture2D tex;
+        fixed (byte* p = pic.Data)
+        {
+            var img = new Image { Data = p, Width = pic.width, Height = pic.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        _textures[pic.Id] = new TexEntry { Src = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height };
+        return tex;
     }
 
     MeshEntry Upload(Mesh mesh)
@@ -146,10 +311,12 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(
         if (e != null) foreach (var p in e.Parts) Raylib.UnloadMesh(p);
         e = new MeshEntry { Src = new WeakReference<Mesh>(mesh), Version = mesh.Version };
         var parts = new List<Raylib_cs.Mesh>();
-        foreach (var tri in mesh.submeshes)
+        var subs = new List<int>();
+        for (int s = 0; s < mesh.submeshes.Count; s++)
         {
+            var tri = mesh.submeshes[s];
             int n = tri.Length - tri.Length % 3;
-            if (n == 0) { parts.Add(default); continue; }
+            if (n == 0) continue;
             var rm = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = n / 3 };
             rm.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
             rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
@@ -169,8 +336,18 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(
                 }
             Raylib.UploadMesh(ref rm, false);
             parts.Add(rm);
+            subs.Add(s);
         }
-        e.Parts = parts.Where(p => p.VertexCount > 0).ToArray();
+        // Bounding sphere in the mirrored model space, for the view test.
+        if (mesh.vertices.Length > 0)
+        {
+            var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+            foreach (var v in mesh.vertices) { var m = M(v); min = Vector3.Min(min, m); max = Vector3.Max(max, m); }
+            e.Centre = (min + max) / 2;
+            e.Radius = (max - min).Length() / 2;
+        }
+        e.Parts = parts.ToArray();
+        e.Sub = subs.ToArray();
         _meshes[mesh.Id] = e;
         return e;
     }
@@ -183,12 +360,21 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; float d = max(
                 foreach (var p in kv.Value.Parts) Raylib.UnloadMesh(p);
                 _meshes.Remove(kv.Key);
             }
+        foreach (var kv in _textures.ToList())
+            if (!kv.Value.Src.TryGetTarget(out var pic) || pic.Unloaded)
+            {
+                Raylib.UnloadTexture(kv.Value.Tex);
+                _textures.Remove(kv.Key);
+            }
     }
 
     public void Dispose()
     {
         foreach (var e in _meshes.Values) foreach (var p in e.Parts) Raylib.UnloadMesh(p);
         _meshes.Clear();
-        if (_ready && _lit.Id != 0) Raylib.UnloadShader(_lit);
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Tex);
+        _textures.Clear();
+        if (_ready && Custom(_lit)) Raylib.UnloadShader(_lit);
+        if (_ready && Custom(_unlit)) Raylib.UnloadShader(_unlit);
     }
 }

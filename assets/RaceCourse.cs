@@ -1,0 +1,537 @@
+using SkiaSharp;
+
+namespace Homestretch.Assets;
+
+/// <summary>
+/// The racecourses built from the course function the runners are placed by: the running surfaces
+/// lofted along it (Sha Tin's turf with its two chutes and the all-weather track inside it; Happy
+/// Valley's lap and chutes on a ground that follows its heights), white rails just infield of the
+/// running line and round the outside, distance poles, the winning post, the grandstand with its
+/// crowd outside the home straight, the infield, the sky, and Happy Valley's towers.
+/// Built once per course and kept: the meshes are uploaded once.
+/// </summary>
+internal static class RaceCourse
+{
+    /// <summary>One stretch of surface: course code, the race distance whose line it follows, from s0 to s1 (cm).</summary>
+    internal readonly record struct Piece(int Course, int Distance, float S0, float S1, bool Chute, bool Dirt);
+
+    internal static readonly Piece[] ShaTinPieces =
+    {
+        new(1, 2000, -35485.4f, 155000f, false, false),  // turf oval, from the home turn round to it
+        new(1, 1000, -1000f, 55000f, true, false),       // the 1000 m straight chute
+        new(1, 1800, -2242.7f, 39757.3f, true, false),   // the back-straight chute past the first bend
+        new(3, 2000, -6866.2f, 155500f, false, true),    // the all-weather oval
+    };
+
+    internal static readonly Piece[] HappyValleyPieces =
+    {
+        new(2, 2200, 74931.4f, 220000f, false, false),   // one lap, post to post
+        new(2, 1000, 0f, 8736f, true, false),            // the 1000 m (and 2400 m) chute
+        new(2, 1200, 0f, 9559f, true, false),
+        new(2, 1800, 0f, 4625f, true, false),
+    };
+
+    /// <summary>Where the winning post is: (course, distance, distance run).</summary>
+    static (int course, int distance, float s)[] Posts(bool hv) => hv
+        ? new[] { (2, 2200, 220000f) }
+        : new[] { (1, 2000, 200000f), (3, 2000, 200000f) };
+
+    const float Inside = -150f, Outside = 2900f;     // surface edges, cm of lateral
+    const float InnerRail = -25f, OuterRail = 2925f; // rails, just off the running line
+    const float RunWidth = 2850f;
+
+    /// <summary>A cross-section of a piece: the running line's point at lateral 0, the outward unit vector, the yaw.</summary>
+    internal readonly record struct Section(float S, Vec3 P, Vec3 Out, float Yaw)
+    {
+        public Vec3 At(float lateralCm, float up = 0) => P + Out * (lateralCm / 100f) + new Vec3(0, up, 0);
+    }
+
+    sealed class Built
+    {
+        public readonly List<(string name, Mesh mesh, ModelMaterial[] mats, int layer)> Parts = new();
+        public Mesh? Chute1000Rails, Chute1800Rails;
+    }
+
+    static readonly Dictionary<bool, Built> _built = new();
+    static readonly ModelMaterial RailWhite = new() { name = "rail", color = new RgbaColor(0.96f, 0.96f, 0.95f) };
+
+    public static void Build(SceneObject env, bool hv, CoursePoint path)
+    {
+        Built b;
+        lock (_built)
+        {
+            if (!_built.TryGetValue(hv, out b!))
+            {
+                try { b = Make(hv, path); }
+                catch (Exception e)
+                {
+                    DebugLog.Log("The course could not be built: " + e.Message);
+                    b = new Built();
+                }
+                _built[hv] = b;
+            }
+        }
+        foreach (var (name, mesh, mats, layer) in b.Parts)
+        {
+            var o = env.OwnerScene.CreateObject(name, env);
+            var r = o.AddComponent<ModelRenderer>();
+            r.mesh = mesh;
+            r.materials = mats;
+            r.groundLayer = layer;
+        }
+    }
+
+    /// <summary>Dresses the two chute rail sets of Sha Tin (each a model the race script turns on and off).</summary>
+    public static void ChuteRails(SceneObject l1000, SceneObject l1800, CoursePoint? path)
+    {
+        Built? b = null;
+        if (path != null) lock (_built) _built.TryGetValue(false, out b);
+        foreach (var (o, m) in new[] { (l1000, b?.Chute1000Rails), (l1800, b?.Chute1800Rails) })
+        {
+            var r = o.AddComponent<ModelRenderer>();
+            r.mesh = m;
+            r.materials = new[] { RailWhite };
+        }
+    }
+
+    /// <summary>Samples a piece every 2.5 m; on straights only the ends are kept, or every 5 m where heights change.</summary>
+    internal static List<Section> Sample(CoursePoint path, Piece piece, bool keepHeights)
+    {
+        var all = new List<Section>();
+        int n = Math.Max(1, (int)MathF.Ceiling((piece.S1 - piece.S0) / 250f));
+        for (int i = 0; i <= n; i++)
+        {
+            float s = piece.S0 + (piece.S1 - piece.S0) * i / n;
+            var p = path(piece.Course, piece.Distance, s, 0, out float yaw);
+            var q = path(piece.Course, piece.Distance, s, 1000, out _);
+            var o = new Vec3(q.x - p.x, 0, q.z - p.z).normalized;
+            all.Add(new Section(s, p, o, yaw));
+        }
+        var kept = new List<Section> { all[0] };
+        for (int i = 1; i < all.Count - 1; i++)
+        {
+            bool bend = MathF.Abs(Turn(all[i - 1].Yaw, all[i].Yaw)) > 0.01f || MathF.Abs(Turn(all[i].Yaw, all[i + 1].Yaw)) > 0.01f;
+            bool every5 = keepHeights && i % 2 == 0;
+            if (bend || every5) kept.Add(all[i]);
+        }
+        kept.Add(all[^1]);
+        return kept;
+    }
+
+    static float Turn(float a, float b) => ((b - a) % 360f + 540f) % 360f - 180f;
+
+    static Built Make(bool hv, CoursePoint path)
+    {
+        var built = new Built();
+        var pieces = hv ? HappyValleyPieces : ShaTinPieces;
+        var sections = pieces.Select(p => Sample(path, p, hv)).ToArray();
+
+        Sky(built, hv);
+        Ground(built, hv, sections);
+
+        // Running surfaces: chutes under the ovals, so that where they meet the oval is drawn on top.
+        var turf = new MeshBuilder(1);
+        var chutes = new MeshBuilder(1);
+        var dirt = new MeshBuilder(1);
+        for (int i = 0; i < pieces.Length; i++)
+            Ribbon(pieces[i].Dirt ? dirt : pieces[i].Chute ? chutes : turf, sections[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f);
+        built.Parts.Add(("ChuteSurface", chutes.Build("Chutes"), new[] { Tiled(RaceLook.Turf) }, 3));
+        built.Parts.Add(("TurfSurface", turf.Build("Turf"), new[] { Tiled(RaceLook.Turf) }, 4));
+        if (!hv) built.Parts.Add(("AllWeatherSurface", dirt.Build("AllWeather"), new[] { Tiled(RaceLook.Dirt) }, 4));
+
+        // Rails: inner rail on every piece; the outer rail except where it would cross a chute's running area.
+        var rails = new MeshBuilder(1);
+        var chute1000 = new MeshBuilder(1);
+        var chute1800 = new MeshBuilder(1);
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var secs = sections[i];
+            var others = Enumerable.Range(0, pieces.Length).Where(j => j != i && pieces[j].Course == pieces[i].Course).Select(j => sections[j]).ToArray();
+            bool Clear(Vec3 q) => !others.Any(o => OnRunning(o, q));
+            if (pieces[i].Chute && !hv)
+            {
+                // Sha Tin's chute rails on the inside are the sets the race script shows for the chute's distances.
+                Rail(pieces[i].Distance == 1000 ? chute1000 : chute1800, secs, InnerRail, _ => true);
+                Rail(rails, secs, OuterRail, Clear);
+            }
+            else
+            {
+                Rail(rails, secs, InnerRail, Clear);
+                Rail(rails, secs, OuterRail, Clear);
+            }
+        }
+        built.Parts.Add(("Rails", rails.Build("Rails"), new[] { RailWhite }, 0));
+        built.Chute1000Rails = chute1000.Build("Chute1000Rails");
+        built.Chute1800Rails = chute1800.Build("Chute1800Rails");
+
+        PostsAndPoles(built, hv, path);
+        Grandstand(built, hv, path);
+        if (hv) Towers(built, sections);
+        return built;
+    }
+
+    static ModelMaterial Tiled(PixelPicture pic, string shader = "Standard") => new() { name = pic.name, mainPicture = pic, shader = shader };
+
+    /// <summary>A flat strip from lateral a to b along the sections; u across (per uScale cm), v along (per vScale cm).</summary>
+    static void Ribbon(MeshBuilder b, List<Section> secs, float a, float c, float up, float uScale, float vScale)
+    {
+        int prevA = -1, prevC = -1;
+        foreach (var s in secs)
+        {
+            int ia = b.Vertex(s.At(a, up), Vec3.up, new Vec2(a / uScale, s.S / vScale));
+            int ic = b.Vertex(s.At(c, up), Vec3.up, new Vec2(c / uScale, s.S / vScale));
+            if (prevA >= 0)
+            {
+                // Facing up: the run goes forward, lateral grows outward.
+                Face(b, prevA, ia, ic, prevC);
+            }
+            prevA = ia; prevC = ic;
+        }
+    }
+
+    /// <summary>Two triangles over a-b-c-d, whichever way round faces up.</summary>
+    static void Face(MeshBuilder b, int a, int bb, int c, int d)
+    {
+        b.TriangleToward(0, a, bb, c, Vec3.up);
+        b.TriangleToward(0, a, c, d, Vec3.up);
+    }
+
+    /// <summary>Turns the last quad (two triangles) of a submesh to face the direction.</summary>
+    static void Toward(MeshBuilder b, int sub, Vec3 dir) => b.Orient(sub, b.TriangleCount(sub) - 2, dir);
+
+    /// <summary>Whether a point lies on the running area (lateral 0..28.5 m) of a sampled piece.</summary>
+    internal static bool OnRunning(List<Section> secs, Vec3 q)
+    {
+        for (int i = 0; i + 1 < secs.Count; i++)
+        {
+            var a = secs[i]; var b = secs[i + 1];
+            var t = new Vec3(b.P.x - a.P.x, 0, b.P.z - a.P.z);
+            float len = t.magnitude;
+            if (len < 1e-4f) continue;
+            t /= len;
+            var rel = new Vec3(q.x - a.P.x, 0, q.z - a.P.z);
+            float along = Vec3.Dot(rel, t);
+            if (along < -0.05f || along > len + 0.05f) continue;
+            float lat = Vec3.Dot(rel, a.Out);
+            if (lat >= 0 && lat <= RunWidth / 100f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A white running rail: a rounded-looking top bar 1.05 m up on posts every 4 m.</summary>
+    static void Rail(MeshBuilder b, List<Section> secs, float lateral, Func<Vec3, bool> keep)
+    {
+        const float top = 1.05f, bar = 0.12f, halfW = 0.05f;
+        float sinceLast = 4f;
+        for (int i = 0; i + 1 < secs.Count; i++)
+        {
+            var p0 = secs[i].At(lateral); var p1 = secs[i + 1].At(lateral);
+            if (!keep(p0) || !keep(p1)) { sinceLast = 4f; continue; }
+            var o0 = secs[i].Out; var o1 = secs[i + 1].Out;
+            Vec3 Up(float h) => new(0, h, 0);
+            // Track side, top and back of the bar.
+            b.Quad(0, p0 - o0 * halfW + Up(top - bar), p0 - o0 * halfW + Up(top), p1 - o1 * halfW + Up(top), p1 - o1 * halfW + Up(top - bar));
+            Toward(b, 0, -o0);
+            b.Quad(0, p0 + o0 * halfW + Up(top - bar), p1 + o1 * halfW + Up(top - bar), p1 + o1 * halfW + Up(top), p0 + o0 * halfW + Up(top));
+            Toward(b, 0, o0);
+            b.Quad(0, p0 - o0 * halfW + Up(top), p0 + o0 * halfW + Up(top), p1 + o1 * halfW + Up(top), p1 - o1 * halfW + Up(top));
+            Toward(b, 0, Vec3.up);
+            float seg = Vec3.Distance(p0, p1);
+            for (float d = 4f - sinceLast; d < seg; d += 4f)
+            {
+                var p = Vec3.Lerp(p0, p1, d / seg);
+                var o = Vec3.Lerp(o0, o1, d / seg).normalized;
+                var f = Vec3.Cross(o, Vec3.up);
+                b.OrientedBox(0, p + Up((top - bar) / 2), o, Vec3.up, f, new Vec3(0.035f, (top - bar) / 2, 0.035f));
+                sinceLast = seg - d;
+            }
+            if (seg < 4f - sinceLast) sinceLast += seg;
+        }
+    }
+
+    static void Sky(Built built, bool hv)
+    {
+        var toSun = -(Quat.Euler(RaceLook.SunEuler(hv)) * Vec3.forward);
+        var pic = RaceLook.Sky(hv, toSun);
+        var b = new MeshBuilder(1);
+        const int seg = 48, rings = 14;
+        const float radius = 2600f;
+        var centre = hv ? new Vec3(0, -60, 0) : new Vec3(730, -60, -170);
+        int[,] idx = new int[seg + 1, rings + 1];
+        for (int i = 0; i <= seg; i++)
+            for (int j = 0; j <= rings; j++)
+            {
+                float u = i / (float)seg, v = j / (float)rings;
+                // v 0 at the zenith; the horizon (elevation 0) at SkyHorizonV, a little more below it.
+                float elev = (1f - v / RaceLook.SkyHorizonV) * MathF.PI / 2;
+                float az = u * MathF.Tau;
+                var dir = new Vec3(MathF.Sin(az) * MathF.Cos(elev), MathF.Sin(elev), MathF.Cos(az) * MathF.Cos(elev));
+                idx[i, j] = b.Vertex(centre + dir * radius, -dir, new Vec2(u, v));
+            }
+        for (int i = 0; i < seg; i++)
+            for (int j = 0; j < rings; j++)
+            {
+                var inward = -new Vec3(MathF.Sin((i + 0.5f) * MathF.Tau / seg), 0.3f, MathF.Cos((i + 0.5f) * MathF.Tau / seg));
+                b.TriangleToward(0, idx[i, j], idx[i + 1, j], idx[i + 1, j + 1], inward);
+                b.TriangleToward(0, idx[i, j], idx[i + 1, j + 1], idx[i, j + 1], inward);
+            }
+        built.Parts.Add(("Sky", b.Build("Sky"), new[] { new ModelMaterial { name = "sky", mainPicture = pic, shader = "Sky" } }, 0));
+    }
+
+    static void Ground(Built built, bool hv, List<Section>[] sections)
+    {
+        var b = new MeshBuilder(1);
+        var grass = Tiled(RaceLook.Grass);
+        if (!hv)
+        {
+            var c = new Vec3(730, -0.02f, -170);
+            const float h = 1500f, tile = 12f;
+            b.Quad(0, c + new Vec3(-h, 0, -h), c + new Vec3(-h, 0, h), c + new Vec3(h, 0, h), c + new Vec3(h, 0, -h),
+                new Vec2(-h / tile, -h / tile), new Vec2(-h / tile, h / tile), new Vec2(h / tile, h / tile), new Vec2(h / tile, -h / tile));
+            Toward(b, 0, Vec3.up);
+            built.Parts.Add(("Ground", b.Build("Ground"), new[] { grass }, 1));
+            // Ponds of the infield park.
+            var w = new MeshBuilder(1);
+            Ellipse(w, new Vec3(690, -0.01f, -175), 105, 38, 0.3f);
+            Ellipse(w, new Vec3(880, -0.01f, -185), 60, 30, -0.2f);
+            built.Parts.Add(("InfieldPonds", w.Build("Ponds"), new[] { Tiled(RaceLook.Water) }, 2));
+            return;
+        }
+        // Happy Valley: flat far ground, and near the course a height field that follows the track.
+        {
+            const float h = 1500f, tile = 12f;
+            var c = new Vec3(0, -0.1f, 0);
+            b.Quad(0, c + new Vec3(-h, 0, -h), c + new Vec3(-h, 0, h), c + new Vec3(h, 0, h), c + new Vec3(h, 0, -h),
+                new Vec2(-h / tile, -h / tile), new Vec2(-h / tile, h / tile), new Vec2(h / tile, h / tile), new Vec2(h / tile, -h / tile));
+            Toward(b, 0, Vec3.up);
+            built.Parts.Add(("Ground", b.Build("Ground"), new[] { grass }, 1));
+        }
+        var samples = sections.SelectMany(s => s).Select(s => s.At(1400)).ToArray();
+        var f = new MeshBuilder(1);
+        const int n = 100;
+        const float half = 300f, fade0 = 240f;
+        var ids = new int[n + 1, n + 1];
+        for (int i = 0; i <= n; i++)
+            for (int j = 0; j <= n; j++)
+            {
+                float x = -half + 2 * half * i / n, z = -half + 2 * half * j / n;
+                float best = float.MaxValue, y = 0;
+                foreach (var s in samples)
+                {
+                    float d = (s.x - x) * (s.x - x) + (s.z - z) * (s.z - z);
+                    if (d < best) { best = d; y = s.y; }
+                }
+                float r = MathF.Max(MathF.Abs(x), MathF.Abs(z));
+                float k = Math.Clamp((r - fade0) / (half - fade0), 0, 1);
+                y = (y - 0.05f) * (1 - k) + -0.1f * k;
+                ids[i, j] = f.Vertex(new Vec3(x, y, z), Vec3.up, new Vec2(x / 12f, z / 12f));
+            }
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+                Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
+        built.Parts.Add(("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2));
+    }
+
+    static void Ellipse(MeshBuilder b, Vec3 c, float rx, float rz, float turn)
+    {
+        const int seg = 40;
+        int centre = b.Vertex(c, Vec3.up, new Vec2(0, 0));
+        int first = -1, prev = -1;
+        for (int i = 0; i <= seg; i++)
+        {
+            float a = i * MathF.Tau / seg;
+            float x = MathF.Cos(a) * rx, z = MathF.Sin(a) * rz;
+            var p = c + new Vec3(x * MathF.Cos(turn) - z * MathF.Sin(turn), 0, x * MathF.Sin(turn) + z * MathF.Cos(turn));
+            int v = b.Vertex(p, Vec3.up, new Vec2(p.x / 20f, p.z / 20f));
+            if (prev >= 0) b.TriangleToward(0, centre, prev, v, Vec3.up);
+            if (first < 0) first = v;
+            prev = v;
+        }
+    }
+
+    /// <summary>The winning post on the inside of each course, and a distance pole every 100 m back from it.</summary>
+    static void PostsAndPoles(Built built, bool hv, CoursePoint path)
+    {
+        var b = new MeshBuilder(3);
+        foreach (var (course, d, post) in Posts(hv))
+        {
+            float lap = hv ? 145000f : course == 1 ? 190485.4f : 162366.2f;
+            for (int k = 0; k * 10000f < lap - 5000f; k++)
+            {
+                float s = post - k * 10000f;
+                var p = path(course, d, s, -80, out _);
+                var q = path(course, d, s, 1000, out _);
+                var o = new Vec3(q.x - p.x, 0, q.z - p.z).normalized;
+                var f = Vec3.Cross(o, Vec3.up);
+                if (k == 0)
+                {
+                    // The post: a tall white pole with the round red-and-white target facing the stands.
+                    b.OrientedBox(0, p + new Vec3(0, 2.6f, 0), o, Vec3.up, f, new Vec3(0.09f, 2.6f, 0.09f));
+                    Disc(b, 1, p + new Vec3(0, 5.0f, 0) + o * 0.12f, o, f, 0.55f);
+                    continue;
+                }
+                b.OrientedBox(0, p + new Vec3(0, 1.2f, 0), o, Vec3.up, f, new Vec3(0.05f, 1.2f, 0.05f));
+                // The sign: the distance to go, facing outward.
+                var c = p + new Vec3(0, 2.15f, 0) + o * 0.07f;
+                int cell = Math.Min(k, 24) - 1;
+                float u0 = (cell % 8) / 8f, u1 = (cell % 8 + 1) / 8f, v0 = (cell / 8) / 3f, v1 = (cell / 8 + 1) / 3f;
+                var hx = f * 0.42f; var hy = new Vec3(0, 0.26f, 0);
+                // Seen from outside (looking along -o), the viewer's right is cross(up, -o) = f.
+                b.Quad(2, c - hx - hy, c - hx + hy, c + hx + hy, c + hx - hy, new Vec2(u0, v1), new Vec2(u0, v0), new Vec2(u1, v0), new Vec2(u1, v1));
+                b.OrientedBox(0, c - o * 0.03f, o, Vec3.up, f, new Vec3(0.02f, 0.28f, 0.45f));
+            }
+        }
+        built.Parts.Add(("PostAndPoles", b.Build("PostAndPoles"), new[]
+        {
+            RailWhite,
+            new ModelMaterial { name = "target", mainPicture = PostTarget, shader = "Unlit/Texture" },
+            new ModelMaterial { name = "poles", mainPicture = PoleSigns, shader = "Unlit/Texture" },
+        }, 0));
+    }
+
+    static void Disc(MeshBuilder b, int sub, Vec3 c, Vec3 normal, Vec3 right, float r)
+    {
+        const int seg = 24;
+        var up = Vec3.Cross(normal, right);
+        int centre = b.Vertex(c, normal, new Vec2(0.5f, 0.5f));
+        int prev = -1;
+        for (int i = 0; i <= seg; i++)
+        {
+            float a = i * MathF.Tau / seg;
+            var p = c + right * (MathF.Cos(a) * r) + up * (MathF.Sin(a) * r);
+            int v = b.Vertex(p, normal, new Vec2(0.5f + MathF.Cos(a) * 0.5f, 0.5f - MathF.Sin(a) * 0.5f));
+            if (prev >= 0) b.TriangleToward(sub, centre, prev, v, normal);
+            prev = v;
+        }
+    }
+
+    static PixelPicture? _target, _signs;
+    static PixelPicture PostTarget => _target ??= Painter.Draw(64, 64, c =>
+    {
+        c.Clear(SKColors.White);
+        using var red = new SKPaint { Color = new SKColor(0xd0, 0x18, 0x18), IsAntialias = true };
+        using var white = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        c.DrawCircle(32, 32, 31, red);
+        c.DrawCircle(32, 32, 21, white);
+        c.DrawCircle(32, 32, 11, red);
+    });
+
+    static PixelPicture PoleSigns => _signs ??= Painter.Draw(512, 96, c =>
+    {
+        c.Clear(SKColors.White);
+        using var ink = new SKPaint { Color = new SKColor(0xc0, 0x10, 0x10), IsAntialias = true };
+        using var edge = new SKPaint { Color = new SKColor(0x20, 0x20, 0x20), IsStroke = true, StrokeWidth = 2 };
+        using var font = new SKFont(Painter.LatinBold, 24);
+        for (int k = 1; k <= 24; k++)
+        {
+            int cell = k - 1;
+            float x = cell % 8 * 64, y = cell / 8 * 32;
+            c.DrawRect(x + 1, y + 1, 62, 30, edge);
+            var t = (k * 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            float w = font.MeasureText(t);
+            c.DrawText(t, x + 32 - w / 2, y + 25, SKTextAlign.Left, font, ink);
+        }
+    });
+
+    /// <summary>
+    /// The grandstand outside the home straight: an apron, raked tiers full of people, a roof. It stays
+    /// below the lines from the runners to the broadcast cameras, which stand at most 50 m from them.
+    /// </summary>
+    static void Grandstand(Built built, bool hv, CoursePoint path)
+    {
+        // (course, distance, s from, s to) of the straight it faces; lateral profile in cm.
+        var (course, d, s0, s1) = hv ? (2, 2200, 196000f, 224000f) : (1, 2000, 158000f, 203500f);
+        float front = hv ? 3700 : 6980, back = hv ? 6200 : 14500;
+        float frontH = 2.5f, backH = hv ? 15f : 21f, roofFrom = hv ? 5000 : 10800, roofH = hv ? 17.5f : 24.5f;
+        var a = path(course, d, s0, 0, out _);
+        var a2 = path(course, d, s0, 1000, out _);
+        var z = path(course, d, s1, 0, out _);
+        var o = new Vec3(a2.x - a.x, 0, a2.z - a.z).normalized;
+        float y = MathF.Min(a.y, z.y) - 0.05f;
+        a.y = y; z.y = y;
+        Vec3 At(Vec3 p, float lat, float h) => p + o * (lat / 100f) + new Vec3(0, h, 0);
+        var b = new MeshBuilder(3);
+        float len = Vec3.Distance(a, z);
+        // Tiers with the crowd: u along the stand, v up the tiers (the picture repeats every 16 m by 10 rows).
+        int rows = 3;
+        for (int r = 0; r < rows; r++)
+        {
+            float l0 = front + (back - front) * r / rows, l1 = front + (back - front) * (r + 1) / rows;
+            float h0 = frontH + (backH - frontH) * r / rows, h1 = frontH + (backH - frontH) * (r + 1) / rows;
+            float vv = (l1 - l0) / 100f / 8f;
+            b.Quad(1, At(a, l0, h0), At(a, l1, h1), At(z, l1, h1), At(z, l0, h0), new Vec2(0, vv), new Vec2(0, 0), new Vec2(len / 16f, 0), new Vec2(len / 16f, vv));
+            Toward(b, 1, Vec3.up - o);
+            // A walkway between tiers.
+            if (r > 0) { b.Quad(0, At(a, l0 - 60, h0 + 0.02f), At(a, l0 + 60, h0 + 0.02f), At(z, l0 + 60, h0 + 0.02f), At(z, l0 - 60, h0 + 0.02f)); Toward(b, 0, Vec3.up); }
+        }
+        var along = (z - a).normalized;
+        // Front wall, back wall, ends.
+        b.Quad(0, At(a, front, 0), At(a, front, frontH), At(z, front, frontH), At(z, front, 0));
+        Toward(b, 0, -o);
+        b.Quad(0, At(a, back, 0), At(z, back, 0), At(z, back, roofH + 1), At(a, back, roofH + 1));
+        Toward(b, 0, o);
+        foreach (var (p, sgn) in new[] { (a, -1f), (z, 1f) })
+        {
+            b.Quad(0, At(p, front, 0), At(p, back, 0), At(p, back, roofH + 1), At(p, front, frontH));
+            Toward(b, 0, along * sgn);
+        }
+        // Roof: a slab on columns, its front edge over the upper tiers.
+        b.Quad(2, At(a, roofFrom, roofH), At(a, back, roofH + 1), At(z, back, roofH + 1), At(z, roofFrom, roofH));
+        Toward(b, 2, Vec3.up);
+        b.Quad(2, At(a, roofFrom, roofH - 0.5f), At(z, roofFrom, roofH - 0.5f), At(z, back, roofH + 0.5f), At(a, back, roofH + 0.5f));
+        Toward(b, 2, -Vec3.up);
+        b.Quad(2, At(a, roofFrom, roofH - 0.5f), At(a, roofFrom, roofH), At(z, roofFrom, roofH), At(z, roofFrom, roofH - 0.5f));
+        Toward(b, 2, -o);
+        for (float t = 10; t < len - 5; t += 24)
+        {
+            var p = a + along * t;
+            float lat = roofFrom + 150;
+            float hAt = frontH + (backH - frontH) * (lat - front) / (back - front);
+            b.OrientedBox(0, At(p, lat, (hAt + roofH) / 2), o, Vec3.up, along, new Vec3(0.25f, (roofH - hAt) / 2, 0.25f));
+        }
+        built.Parts.Add(("Grandstand", b.Build("Grandstand"), new[]
+        {
+            new ModelMaterial { name = "concrete", color = new RgbaColor(0.78f, 0.77f, 0.74f) },
+            new ModelMaterial { name = "crowd", mainPicture = RaceLook.Crowd },
+            new ModelMaterial { name = "roof", color = new RgbaColor(0.88f, 0.9f, 0.92f) },
+        }, 0));
+        // The apron between the outer rail and the stand, with people along the rail.
+        var ap = new MeshBuilder(1);
+        ap.Quad(0, At(a, OuterRail + 60, 0.01f), At(z, OuterRail + 60, 0.01f), At(z, front, 0.01f), At(a, front, 0.01f),
+            new Vec2(0, 0), new Vec2(len / 8, 0), new Vec2(len / 8, (front - OuterRail) / 800f), new Vec2(0, (front - OuterRail) / 800f));
+        Toward(ap, 0, Vec3.up);
+        built.Parts.Add(("Apron", ap.Build("Apron"), new[] { new ModelMaterial { name = "apron", color = new RgbaColor(0.66f, 0.66f, 0.63f) } }, 2));
+        var rail = new MeshBuilder(1);
+        float standL = OuterRail + 250;
+        rail.Quad(0, At(a, standL, 0), At(a, standL + 300, 1.7f), At(z, standL + 300, 1.7f), At(z, standL, 0),
+            new Vec2(0, 0.3f), new Vec2(0, 0), new Vec2(len / 16f, 0), new Vec2(len / 16f, 0.3f));
+        Toward(rail, 0, Vec3.up - o);
+        built.Parts.Add(("RailCrowd", rail.Build("RailCrowd"), new[] { new ModelMaterial { name = "crowd", mainPicture = RaceLook.Crowd } }, 0));
+    }
+
+    /// <summary>Happy Valley's towers: blocks of flats and offices all round, clear of the course and its cameras.</summary>
+    static void Towers(Built built, List<Section>[] sections)
+    {
+        var rnd = new Random(42);
+        var b = new MeshBuilder(1);
+        var track = sections.SelectMany(s => s).Select(s => s.At(1400)).ToArray();
+        int placed = 0;
+        for (int tries = 0; tries < 400 && placed < 70; tries++)
+        {
+            float a = (float)(rnd.NextDouble() * MathF.Tau), r = 300 + (float)rnd.NextDouble() * 260;
+            var c = new Vec3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
+            if (track.Any(t => (t.x - c.x) * (t.x - c.x) + (t.z - c.z) * (t.z - c.z) < 110 * 110)) continue;
+            float w = 18 + (float)rnd.NextDouble() * 22, dp = 16 + (float)rnd.NextDouble() * 18, h = 45 + (float)rnd.NextDouble() * 120;
+            var right = new Vec3(MathF.Cos(a), 0, -MathF.Sin(a));
+            var fwd = new Vec3(MathF.Sin(a), 0, MathF.Cos(a));
+            int first = b.VertexCount;
+            b.OrientedBox(0, c + new Vec3(0, h / 2, 0), right, Vec3.up, fwd, new Vec3(w / 2, h / 2, dp / 2));
+            // Window rows: the picture repeats every 8 m across and 16 m up; the roof takes one plain corner.
+            b.ScaleUv(first, 8, new Vec2(w / 8f, h / 16f));
+            b.ScaleUv(first + 8, 8, new Vec2(dp / 8f, h / 16f));
+            b.ScaleUv(first + 16, 8, new Vec2(0.02f, 0.02f));
+            placed++;
+        }
+        built.Parts.Add(("Towers", b.Build("Towers"), new[] { new ModelMaterial { name = "towers", mainPicture = RaceLook.Windows } }, 0));
+    }
+}

@@ -1,0 +1,133 @@
+using SkiaSharp;
+
+namespace Homestretch.Assets;
+
+/// <summary>
+/// The starting gate: 14 stalls 0.96 m wide side by side across the track (stall 1 on the rail side,
+/// local +x), front doors on the start line at local z +1.40 that swing open forward on "OpenGate"
+/// and stay open, back doors at -1.6, a frame 2.6 m high with the stall numbers on its top beam.
+/// </summary>
+internal static class StartingGate
+{
+    public const int Stalls = 14;
+    public const float StallWidth = 0.96f;
+    public const float FrontZ = 1.40f, BackZ = -1.6f, Height = 2.6f;
+    /// <summary>Seconds the front doors take to open.</summary>
+    public const float OpenSeconds = 0.35f;
+
+    static Mesh? _frame, _leftDoor, _rightDoor, _lights;
+    static PixelPicture? _numbers;
+
+    /// <summary>Centre of stall k in local x (metres).</summary>
+    public static float StallX(int k) => (607 - 96 * k) / 100f;
+
+    public static void Build(SceneObject gate)
+    {
+        var scene = gate.OwnerScene;
+        var clips = gate.AddComponent<ClipAnimation>();
+        clips.AddClip("idle", 2f, ClipWrap.Loop);
+        clips.AddClip("OpenGate", OpenSeconds, ClipWrap.Once);
+
+        var model = scene.CreateObject("StartPointGate_model", gate);
+        var r = model.AddComponent<ModelRenderer>();
+        r.mesh = _frame ??= FrameMesh();
+        r.materials = new[]
+        {
+            new ModelMaterial { name = "frame", color = new RgbaColor(0.92f, 0.93f, 0.9f) },
+            new ModelMaterial { name = "numbers", mainPicture = _numbers ??= NumberBoard() },
+            new ModelMaterial { name = "padding", shader = "Transparent", color = new RgbaColor(0.1f, 0.42f, 0.22f, 0.92f) },
+        };
+
+        var doorMaterial = new[] { new ModelMaterial { name = "door", color = new RgbaColor(0.12f, 0.46f, 0.25f) } };
+        for (int k = 1; k <= Stalls; k++)
+        {
+            float xc = StallX(k), half = StallWidth / 2;
+            // Two half doors hinged on the stall's sides, swinging forward.
+            AddDoor(scene, model, clips, "Door" + k + "L", new Vec3(xc - half, 0, FrontZ), _leftDoor ??= DoorMesh(+1), doorMaterial, -100);
+            AddDoor(scene, model, clips, "Door" + k + "R", new Vec3(xc + half, 0, FrontZ), _rightDoor ??= DoorMesh(-1), doorMaterial, 100);
+        }
+
+        var light = scene.CreateObject("StartPointGateLight", gate);
+        var lr = light.AddComponent<ModelRenderer>();
+        lr.mesh = _lights ??= LightsMesh();
+        lr.materials = new[] { new ModelMaterial { name = "light", shader = "Transparent", color = new RgbaColor(1f, 0.55f, 0.1f, 0.7f) } };
+    }
+
+    static void AddDoor(Scene scene, SceneObject parent, ClipAnimation clips, string name, Vec3 hinge, Mesh mesh, ModelMaterial[] mats, float openYaw)
+    {
+        var d = scene.CreateObject(name, parent);
+        d.placement.localPosition = hinge;
+        var r = d.AddComponent<ModelRenderer>();
+        r.mesh = mesh;
+        r.materials = mats;
+        var turn = d.AddComponent<ClipDrivenTurn>();
+        turn.source = clips;
+        turn.clip = "OpenGate";
+        turn.toEuler = new Vec3(0, openYaw, 0);
+    }
+
+    static Mesh DoorMesh(float side)
+    {
+        var b = new MeshBuilder(1);
+        float w = StallWidth / 2 - 0.02f;
+        float x0 = side > 0 ? 0.01f : -w - 0.01f;
+        b.Box(0, new Vec3(x0, 0.35f, -0.03f), new Vec3(x0 + w, 1.75f, 0.03f));
+        return b.Build("GateDoor");
+    }
+
+    static Mesh FrameMesh()
+    {
+        var b = new MeshBuilder(3);
+        float left = StallX(Stalls) - StallWidth / 2, right = StallX(1) + StallWidth / 2;
+        for (int k = 0; k <= Stalls; k++)
+        {
+            float x = StallX(1) + StallWidth / 2 - k * StallWidth;
+            foreach (var z in new[] { FrontZ, BackZ })
+                b.Box(0, new Vec3(x - 0.05f, 0, z - 0.05f), new Vec3(x + 0.05f, Height, z + 0.05f));
+            // Partition between stalls: padded panel.
+            b.Box(2, new Vec3(x - 0.03f, 0.45f, BackZ + 0.05f), new Vec3(x + 0.03f, 1.9f, FrontZ - 0.05f));
+            b.Box(0, new Vec3(x - 0.04f, Height - 0.12f, BackZ), new Vec3(x + 0.04f, Height, FrontZ));
+        }
+        // Top beams front and back, the walkway on top, and the wheels' housings at the ends.
+        b.Box(0, new Vec3(left - 0.1f, Height - 0.3f, FrontZ - 0.06f), new Vec3(right + 0.1f, Height, FrontZ + 0.08f));
+        b.Box(0, new Vec3(left - 0.1f, Height - 0.3f, BackZ - 0.08f), new Vec3(right + 0.1f, Height, BackZ + 0.06f));
+        b.Box(0, new Vec3(left - 0.1f, Height, BackZ), new Vec3(right + 0.1f, Height + 0.08f, FrontZ));
+        foreach (var x in new[] { left - 0.35f, right + 0.35f })
+            b.Box(0, new Vec3(x - 0.25f, 0, BackZ - 0.2f), new Vec3(x + 0.25f, Height + 0.08f, FrontZ + 0.2f));
+        // Number boards above the front doors, facing forward (+z), stall k at u of its digit cell.
+        for (int k = 1; k <= Stalls; k++)
+        {
+            float xc = StallX(k), h = StallWidth * 0.42f, z = FrontZ + 0.09f;
+            float u0 = (k - 1) / (float)Stalls, u1 = k / (float)Stalls;
+            // Seen from the front (looking toward -z) the viewer's right is local -x.
+            b.Quad(1, new Vec3(xc - h, Height - 0.28f, z), new Vec3(xc - h, Height - 0.02f, z), new Vec3(xc + h, Height - 0.02f, z), new Vec3(xc + h, Height - 0.28f, z),
+                new Vec2(u1, 1), new Vec2(u1, 0), new Vec2(u0, 0), new Vec2(u0, 1));
+        }
+        return b.Build("StartingGate");
+    }
+
+    static Mesh LightsMesh()
+    {
+        var b = new MeshBuilder(1);
+        for (int k = 1; k <= Stalls; k++)
+        {
+            float xc = StallX(k), z = FrontZ + 0.1f;
+            b.Quad(0, new Vec3(xc - 0.06f, Height + 0.1f, z), new Vec3(xc - 0.06f, Height + 0.22f, z), new Vec3(xc + 0.06f, Height + 0.22f, z), new Vec3(xc + 0.06f, Height + 0.1f, z));
+        }
+        return b.Build("StartingGateLights");
+    }
+
+    /// <summary>The numbers 1..14 in a row of cells, white on dark green.</summary>
+    static PixelPicture NumberBoard() => Painter.Draw(Stalls * 32, 32, c =>
+    {
+        c.Clear(new SKColor(0x10, 0x3a, 0x20));
+        using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        using var font = new SKFont(Painter.LatinBold, 22);
+        for (int k = 1; k <= Stalls; k++)
+        {
+            var t = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            float w = font.MeasureText(t);
+            c.DrawText(t, (k - 1) * 32 + 16 - w / 2, 24, SKTextAlign.Left, font, ink);
+        }
+    });
+}

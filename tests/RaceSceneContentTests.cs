@@ -1,0 +1,130 @@
+using Homestretch.Assets;
+using Homestretch.Testing;
+
+namespace Homestretch.Tests;
+
+/// <summary>The two race scenes as built by the content: every named object, parked runners, a course under the runners.</summary>
+[Collection(StaticStateCollection.Name)]
+public class RaceSceneContentTests
+{
+    static HeadlessHost Load(string sceneName)
+    {
+        var host = TestHost.Game();
+        // The content alone: no race script, so nothing moves what the builder placed.
+        host.Scenes.Registry.RegisterScripts(sceneName, () => Array.Empty<SceneScript>());
+        host.Start(sceneName);
+        host.Step();
+        return host;
+    }
+
+    static SceneObject Obj(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException("missing " + name);
+
+    [Theory]
+    [InlineData(RaceScene.ShaTin, true)]
+    [InlineData(RaceScene.HappyValley, false)]
+    public void EveryNamedObject_IsThere_WithItsParts_AndUnusedOnesAreParked(string sceneName, bool shaTin)
+    {
+        var host = Load(sceneName);
+        var cam = SceneCamera.main!;
+        Assert.Equal("Main Camera", cam.gameObject.name);
+        Assert.Equal((0.1f, 3000f), (cam.nearClip, cam.farClip));
+        Assert.NotNull(host.Scenes.Current!.Sun);
+        Assert.NotNull(Obj("AudioChannel"));
+        Assert.NotNull(Obj("Environment"));
+        foreach (var lugger in new[] { "Lugger_W_Race1000", "Lugger_W_Race1800" })
+            Assert.Equal(shaTin, SceneObject.Find(lugger)?.GetComponent<ModelRenderer>() != null);
+
+        var gate = Obj("PlayGround_HK_StartPointGate");
+        Assert.Equal(90f, gate.placement.eulerAngles.y, 3);
+        var clips = gate.GetComponent<ClipAnimation>()!;
+        Assert.True(clips.HasClip("idle") && clips.HasClip("OpenGate"));
+        Assert.True(gate.FindChild("StartPointGate_model")!.GetComponent<ModelRenderer>()!.materials.Length >= 3);
+        var light = gate.FindChild("StartPointGateLight")!.GetComponent<ModelRenderer>()!;
+        Assert.True(Assert.Single(light.materials).IsTransparent);
+
+        for (int n = 1; n <= 14; n++)
+        {
+            foreach (var (obj, model, mats) in new[] { ("RaceHorse" + n, "Horse_Model" + n, 2), ("Ridder" + n, "Ridder_Model" + n, 1) })
+            {
+                var o = Obj(obj);
+                Assert.NotNull(o.GetComponent<AnimationController>());
+                Assert.True(o.FindChild(model)?.GetComponent<ModelRenderer>()?.materials.Length >= mats, model);
+                Assert.Equal(RaceScene.ParkY, o.placement.position.y);
+                Assert.Equal(Quat.identity, o.placement.rotation);
+            }
+            foreach (var kind in new[] { "Grass_Particle", "Muddy_Particle" })
+            {
+                var p = Obj("RunningParticle/" + kind + n);
+                Assert.NotNull(p.FindChild("Grass_PS1" + n));
+                Assert.Equal(RaceScene.ParkY, p.placement.position.y);
+            }
+        }
+        Assert.Equal(RaceScene.ParkY, Obj("Hr_Pointer_obj").placement.position.y);
+        Assert.True(Obj("Hr_Pointer_obj").GetComponent<ModelRenderer>()!.material!.IsTransparent);
+        Assert.Equal(new Vec3(0, -100, 0), Obj("FootPrint").placement.position);
+        Assert.True(Obj("FootPrint").GetComponent<ModelRenderer>()!.material!.IsTransparent);
+        TestHost.AssertClean(host);
+    }
+
+    /// <summary>Triangles of the running surfaces, bucketed by 20 m cells of the ground plan.</summary>
+    sealed class Surface
+    {
+        readonly Dictionary<(int, int), List<(Vec3 a, Vec3 b, Vec3 c)>> _cells = new();
+
+        public Surface(IEnumerable<Mesh> meshes)
+        {
+            foreach (var m in meshes)
+                foreach (var sub in m.submeshes)
+                    for (int i = 0; i + 2 < sub.Length; i += 3)
+                    {
+                        var t = (m.vertices[sub[i]], m.vertices[sub[i + 1]], m.vertices[sub[i + 2]]);
+                        float x0 = MathF.Min(t.Item1.x, MathF.Min(t.Item2.x, t.Item3.x)), x1 = MathF.Max(t.Item1.x, MathF.Max(t.Item2.x, t.Item3.x));
+                        float z0 = MathF.Min(t.Item1.z, MathF.Min(t.Item2.z, t.Item3.z)), z1 = MathF.Max(t.Item1.z, MathF.Max(t.Item2.z, t.Item3.z));
+                        for (int cx = Cell(x0); cx <= Cell(x1); cx++)
+                            for (int cz = Cell(z0); cz <= Cell(z1); cz++)
+                                (_cells.TryGetValue((cx, cz), out var l) ? l : _cells[(cx, cz)] = new()).Add(t);
+                    }
+        }
+
+        static int Cell(float v) => (int)MathF.Floor(v / 20f);
+
+        /// <summary>The surface height under a point, or null where there is no surface.</summary>
+        public float? HeightAt(float x, float z)
+        {
+            if (!_cells.TryGetValue((Cell(x), Cell(z)), out var tris)) return null;
+            foreach (var (a, b, c) in tris)
+            {
+                float d = (b.z - c.z) * (a.x - c.x) + (c.x - b.x) * (a.z - c.z);
+                if (MathF.Abs(d) < 1e-9f) continue;
+                float l1 = ((b.z - c.z) * (x - c.x) + (c.x - b.x) * (z - c.z)) / d;
+                float l2 = ((c.z - a.z) * (x - c.x) + (a.x - c.x) * (z - c.z)) / d;
+                float l3 = 1 - l1 - l2;
+                if (l1 >= -1e-4f && l2 >= -1e-4f && l3 >= -1e-4f) return l1 * a.y + l2 * b.y + l3 * c.y;
+            }
+            return null;
+        }
+    }
+
+    [Fact]
+    public void EveryRace_RunsOnTheDrawnSurface_FromTheStallsPastThePost()
+    {
+        var surfaces = new Dictionary<int, Surface>();
+        foreach (var (sceneName, courses) in new[] { (RaceScene.ShaTin, new[] { 1, 3 }), (RaceScene.HappyValley, new[] { 2 }) })
+        {
+            Load(sceneName);
+            Mesh M(string name) => Obj(name).GetComponent<ModelRenderer>()!.mesh!;
+            foreach (var c in courses)
+                surfaces[c] = new Surface(c == 3 ? new[] { M("AllWeatherSurface") } : new[] { M("TurfSurface"), M("ChuteSurface") });
+        }
+        var misses = new List<string>();
+        foreach (var (land, distance) in RaceCourses.All)
+            for (float s = 0; s <= distance * 100f + 3000f; s += 500f)
+                foreach (var lane in new[] { 41f, 1400f, 2789f })
+                {
+                    var p = MainF.CoursePoint(land, distance, s, lane, out _);
+                    var h = surfaces[land].HeightAt(p.x, p.z);
+                    if (h == null || MathF.Abs(h.Value - p.y) > 0.05f) misses.Add($"{land}/{distance} s={s} lane={lane} at {p}: {h?.ToString() ?? "no surface"}");
+                }
+        Assert.True(misses.Count == 0, string.Join("\n", misses.Take(20)));
+    }
+}
