@@ -9,7 +9,7 @@ namespace Homestretch.HorseStudio;
 /// Renders the game's horses and jockeys in the window for a close look:
 ///   HorseStudio shot OUT.png [--state S] [--jstate S] [--time SECONDS] [--cam x,y,z] [--look x,y,z] [--fov DEG] [--field N]
 /// or films a whole 14-runner race in the race scene, writing a picture at each of the given seconds:
-///   HorseStudio race OUTPREFIX --land 1|2|3 --distance M --at s1,s2,... [--seed N]
+///   HorseStudio race OUTPREFIX --land 1|2|3 --distance M --at s1,s2,... [--seed N] [--runners N] [--closeup H --side x,y,z]
 /// </summary>
 public static class Program
 {
@@ -86,9 +86,15 @@ public static class Program
         host.Install();
         AssetCatalog.Install(host, MainF.CoursePoint);
         GameScenes.Register(host.Scenes.Registry);
+        int closeup = int.Parse(opt.GetValueOrDefault("closeup", "0"), CultureInfo.InvariantCulture);
+        var side = V(opt.GetValueOrDefault("side", "5.5,1.4,1.0"));
+        if (closeup > 0)
+            foreach (var name in new[] { GameScenes.ShaTin, GameScenes.HappyValley })
+                host.Scenes.Registry.RegisterScripts(name, () => new SceneScript[] { new CloseUp(closeup, side) });
         if (!host.OpenWindow()) return 3;
         host.FixedStepSeconds = 1f / 60f;
-        Homestretch.Testing.RaceCardFactory.FillRandomRace(seed, 1, land, distance, 14);
+        int runners = int.Parse(opt.GetValueOrDefault("runners", "14"), CultureInfo.InvariantCulture);
+        Homestretch.Testing.RaceCardFactory.FillRandomRace(seed, 1, land, distance, runners);
         var rnd = new Random(seed);
         for (int n = 1; n <= 14; n++)
         {
@@ -127,6 +133,23 @@ public static class Program
         m.RecalculateNormals();
         if (m.normals[0].y < 0) { m.submeshes[0] = new[] { 0, 1, 2, 0, 2, 3 }; m.RecalculateNormals(); }
         return m;
+    }
+
+    /// <summary>The race scene with its camera held beside one runner.</summary>
+    sealed class CloseUp : MainF
+    {
+        readonly int _horse;
+        readonly Vec3 _offset;
+        public CloseUp(int horse, Vec3 offset) { _horse = horse; _offset = offset; }
+        public override void ShatinScr_RenderAll()
+        {
+            base.ShatinScr_RenderAll();
+            if (gRunHorse[_horse] is not { } h || SceneCamera.main is not { } cam) return;
+            var rot = h.placement.rotation;
+            cam.placement.position = h.placement.position + rot * _offset;
+            cam.placement.LookAt(h.placement.position + rot * new Vec3(0, 1.15f, 0.95f));
+            cam.fieldOfView = 30;
+        }
     }
 
     sealed class Poser : SceneScript
