@@ -61,7 +61,10 @@ public class NetF : SceneScript
     static int _error;
     static bool _finish;
     static readonly StringBuilder _reply = new();
+    /// <summary>The reply text as a string; null while the builder holds text not yet taken out.</summary>
     static string? _replyText = "";
+    /// <summary>False when the caller has replaced the text: the builder is refilled only if more arrives.</summary>
+    static bool _replyInBuilder = true;
     static int _replyBytes;
     static TcpConnection? _socket;
     static TcpConnection? _stream;
@@ -91,9 +94,11 @@ public class NetF : SceneScript
         {
             lock (gNetLock)
             {
-                _reply.Clear().Append(value ?? "");
+                // A long reply is not copied back into the builder unless more text is appended to it.
+                _reply.Clear();
                 _replyText = value ?? "";
-                _replyBytes = _reply.Length;
+                _replyInBuilder = false;
+                _replyBytes = _replyText.Length;
             }
         }
     }
@@ -122,6 +127,7 @@ public class NetF : SceneScript
             _error = NoNetError;
             _reply.Clear();
             _replyText = "";
+            _replyInBuilder = true;
             _replyBytes = 0;
         }
         gNetIP = ex.Host;
@@ -250,6 +256,7 @@ public class NetF : SceneScript
                     }
                     else
                     {
+                        if (!_replyInBuilder) { _reply.Append(_replyText); _replyInBuilder = true; }
                         _reply.Append(chunk);
                         _replyText = null;
                         _replyBytes += n;
@@ -261,7 +268,7 @@ public class NetF : SceneScript
                     DebugLog.Log("Reply longer than " + PubF.CStr(MaxReplyBytes) + " bytes; dropped");
                     return;
                 }
-                DebugLog.Log("Finish -" + chunk);
+                DebugLog.Log("Finish -" + PubF.CStr(n) + " characters");   // replies may carry e-mails and ids: never their text
                 if (marker) return;
             }
             else if (n == 0 || !conn.Connected)
@@ -384,6 +391,7 @@ public class NetF : SceneScript
             _error = NoNetError;
             _reply.Clear();
             _replyText = "";
+            _replyInBuilder = true;
             _replyBytes = 0;
             _socket = null;
             _stream = null;

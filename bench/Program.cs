@@ -11,6 +11,7 @@ if (args.Length > 0 && args[0] == "render")
     Environment.ExitCode = Homestretch.Bench.RenderBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "replies") { Homestretch.Bench.RepliesBench.Run(args[1..]); return; }
 var inv = CultureInfo.InvariantCulture;
 int races = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, inv, out var r) && r > 0 ? r : 30;
 const int Warmup = 20;

@@ -144,6 +144,36 @@ public class RaceCardParserTests : IDisposable
         Assert.StartsWith("J03~1~~|", _sf.lLastSendData);                    // no flags left: the listed tips follow
     }
 
+    sealed class FlushRecorder : MemoryPreferences
+    {
+        public readonly List<IReadOnlyDictionary<string, object>> Flushed = new();
+        public override bool Save()
+        {
+            Flushed.Add(Snapshot());
+            return base.Save();
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARunnerPageIsFlushedOnceAndWithTheMeetingWhenItEndsTheFlags(bool flagLeft)
+    {
+        var store = new FlushRecorder();
+        _host.UsePreferences(store);
+        StartupF.gStrNo = 261227;
+        _sf.lDownloadRacNo = 1;
+        _sf.lDownloadRacNoStr = flagLeft ? "0~" : "";
+
+        Run(Page(1));
+
+        Assert.Equal(flagLeft ? 2 : 1, store.Flushed.Count);
+        var page = store.Flushed[0];
+        Assert.All(Enumerable.Range(1, 14), n => Assert.StartsWith($"261227~1~{n}~", (string)page[$"SRunner_1_{n}"]));
+        Assert.Equal(!flagLeft, page.ContainsKey("StrNo"));                   // no flag left: the meeting's flush is the page's
+        Assert.Equal(261227, store.Flushed[^1]["StrNo"]);
+    }
+
     // ---------------------------------------------------------------- statuses
 
     [Theory]
@@ -289,6 +319,78 @@ public class RaceCardParserTests : IDisposable
                 Assert.Equal(77, PreferenceStore.GetInt("StrNo"));
                 break;
         }
+    }
+
+    /// <summary>
+    /// Replies padded past every limit (tip entries, race copies, records numbered outside 1..12, flags),
+    /// each beside the same reply without its excess: both leave the same database, store and download
+    /// state after the same number of steps.
+    /// </summary>
+    [Theory]
+    [InlineData("tips50000")]
+    [InlineData("tipsAtTheCap")]
+    [InlineData("raceCopies")]
+    [InlineData("misnumbered")]
+    [InlineData("misnumberedAtTheCap")]
+    [InlineData("flags")]
+    [InlineData("flagsWithARequest")]
+    public void PaddedRepliesLeaveWhatTheirPlainFormLeaves(string kind)
+    {
+        static string Tips(int listed, int written) =>
+            Header(listed + "~" + string.Concat(Enumerable.Range(1, written).Select(k => k <= 10 ? $"{k * 7}~S{k}~" : "7~S~"))) + "U~";
+        static string Meeting(long count) => Header() + $"~0~6~77~d~Sha Tin~~Turf~~c~~r~p~{count}~";
+        string chinese = PubF.gStrToUTF8("第四班");
+        string Rec(int no) => RaceRecord(no).Replace("Class 4~~", "Class 4~" + chinese + "~", StringComparison.Ordinal);
+        string Races(params int[] nos) => string.Concat(nos.Select(Rec));
+        string Flags(int n, int requested = 0) => string.Concat(Enumerable.Range(1, n).Select(k => k == requested ? "1~" : "0~"));
+        var twelve = Enumerable.Range(1, 12).ToArray();
+        var misnumbered = string.Concat(Enumerable.Range(0, 2000).Select(i => RaceRecord(new[] { 13, 0, -1, 99999 }[i % 4])));
+        var bare = string.Concat(Enumerable.Repeat("13~" + new string('~', 12), 250_000));
+
+        var (padded, plain) = kind switch
+        {
+            "tips50000" => (Tips(50_000, 50_000), Tips(10, 10)),
+            "tipsAtTheCap" => (Tips(970_000, 970_000), Tips(10, 10)),
+            "raceCopies" => (Meeting(4012) + Races(twelve) + string.Concat(Enumerable.Repeat(Rec(3), 4000)) + Flags(12),
+                             Meeting(12) + Races(twelve) + Flags(12)),
+            "misnumbered" => (Meeting(2002) + Races(2) + misnumbered + Races(5) + Flags(12, 5), Meeting(2) + Races(2, 5) + Flags(12, 5)),
+            "misnumberedAtTheCap" => (Meeting(250_001) + bare + Races(4) + Flags(12), Meeting(1) + Races(4) + Flags(12)),
+            "flags" => (Meeting(1) + Races(1) + Flags(5000), Meeting(1) + Races(1) + Flags(13)),
+            _ => (Meeting(1) + Races(1) + Flags(5000, 12), Meeting(1) + Races(1) + Flags(13, 12)),
+        };
+
+        var (paddedSteps, paddedState, sent) = Outcome(padded);
+        var (plainSteps, plainState, _) = Outcome(plain);
+
+        Assert.Equal(plainSteps, paddedSteps);
+        Assert.Equal(plainState, paddedState);
+        if (kind == "flagsWithARequest") Assert.EndsWith("~12~|", sent);       // the last race's flag is still taken
+    }
+
+    /// <summary>The steps a reply's parser takes in a fresh game, and what it leaves: every field of the start-up script and the store.</summary>
+    static (int Steps, string State, string Sent) Outcome(string fields)
+    {
+        var (host, driver) = DownloadSetup.Scene();
+        var sf = driver.Menu;
+        sf.lPortBase = 1;
+        StartupF.gStartupScreen = 3;
+        StartupF.gStrNo = 77;
+        PreferenceStore.SetString(StartupF.InstallIdKey, new string('a', 32));
+        int steps = DownloadSetup.RunRoutine(sf.Result_getRaceInfo(fields));
+        Assert.Empty(host.Exceptions);
+
+        var sb = new System.Text.StringBuilder();
+        const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+            | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (var f in typeof(StartupF).GetFields(All).OrderBy(f => f.Name, StringComparer.Ordinal))
+        {
+            var value = f.GetValue(f.IsStatic ? null : sf);
+            if (value is Array a) sb.Append(f.Name).Append('=').AppendJoin(',', a.Cast<object?>()).Append('\n');
+            else if (value is string or ValueType) sb.Append(f.Name).Append('=').Append(value).Append('\n');
+        }
+        foreach (var kv in Prefs.OrderBy(k => k.Key, StringComparer.Ordinal)) sb.Append(kv.Key).Append(':').Append(kv.Value).Append('\n');
+        NetF.ResetForTests();
+        return (steps, sb.ToString(), sf.lLastSendData);
     }
 
     [Fact]

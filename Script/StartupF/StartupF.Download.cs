@@ -264,17 +264,20 @@ public partial class StartupF
     {
         var reply = NetF.gNetReceiveStr;
         int end = PubF.inStr(reply, RunV.gInd);
-        var text = end > 0 ? PubF.Left(reply, end - 1) : "";
-        var parts = PubF.getData(text, RunV.gSep);
-        string code = parts[0];
-        NetF.gNetReceiveStr = parts[1];
+        // The message is the text before the end marker: the code word, then after the first "~" its
+        // fields. Both are cut straight out of the reply, so a long reply is copied once here.
+        string sepText = RunV.gSep;
+        int sep = end > 1 && sepText.Length > 0 ? reply.IndexOf(sepText, 0, end - 1, StringComparison.Ordinal) : -1;
+        string code = sep >= 0 ? reply.Substring(0, sep) : "";
+        string fields = sep >= 0 ? reply.Substring(sep + sepText.Length, end - 1 - sep - sepText.Length) : "";
+        NetF.gNetReceiveStr = fields;
         switch (code)
         {
             case "J02":
-                StartRoutine(Result_getRaceInfo(parts[1]));
+                StartRoutine(Result_getRaceInfo(fields));
                 break;
             case "J03":
-                getSystemTip(parts[1]);
+                getSystemTip(fields);
                 break;
             default:
                 DebugLog.Log("Error 1 " + PubF.Left(code, 16));
@@ -331,34 +334,5 @@ public partial class StartupF
             gDataArrived = false;
             gStartupScreen = 1;
         }
-    }
-
-    /// <summary>Reads a reply field by field on "~", keeping each split in the shared split array.</summary>
-    internal sealed class ReplyReader
-    {
-        string _rest;
-        public ReplyReader(string? text) { _rest = text ?? ""; }
-        /// <summary>True while a further field is there.</summary>
-        public bool More => PubF.inStr(_rest, RunV.gSep) > 0;
-        public string Rest => _rest;
-        public string Next()
-        {
-            var parts = PubF.getData(_rest, RunV.gSep);
-            RunV.gGDArr[0] = parts[0];
-            RunV.gGDArr[1] = parts[1];
-            _rest = parts[1];
-            return parts[0];
-        }
-        /// <summary>The field read as a number and truncated to a whole number (0 when it is none).</summary>
-        public long Whole()
-        {
-            double v = PubF.Val(Next());
-            if (v >= long.MaxValue) return long.MaxValue;
-            if (v <= long.MinValue) return long.MinValue;
-            return (long)Math.Truncate(v);
-        }
-        /// <summary>A 64-bit field, whole numbers read exactly.</summary>
-        public long WholeLong() => PubF.ValLong(Next());
-        public int Int() => (int)Math.Clamp(Whole(), int.MinValue, int.MaxValue);
     }
 }

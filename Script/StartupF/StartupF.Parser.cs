@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Homestretch;
 
@@ -7,10 +8,14 @@ namespace Homestretch;
 /// meeting page (race records and race update flags) or one race's runner page, a record at a time,
 /// storing each record as it arrives, and decides what is requested next.
 /// Counts read from a reply never drive a loop past the record limits or past the text that is there;
-/// records beyond the limits are read and skipped.
+/// entries and records beyond the limits are passed over without being read.
 /// </summary>
 public partial class StartupF
 {
+    /// <summary>Fields of one tip entry of the download header and of one race record.</summary>
+    const int TipEntryFields = 2;
+    const int RaceRecordFields = 13;
+
     // ---- Reply status ----
     public const string ReplyOk = "";
     public const string ReplyError = "E";
@@ -39,11 +44,10 @@ public partial class StartupF
             lDownloadTipNoStr = "";
             lDownloadNoofTipNo = 0;
             lDownloadCurTipNo = 0;
-            for (long k = 1; k <= tipCount && rd.More; k++)
+            for (long k = 1; k <= tipCount && k <= MaxTip && rd.More; k++)
             {
                 long tipStrNo = rd.WholeLong();
                 string stamp = rd.Next();
-                if (k > MaxTip) continue;            // beyond the table: read and skipped
                 gSysTipStrNo[k] = tipStrNo;
                 if (tipStrNo > 0 && stamp != gSysTipUpdateDateTime[k])
                 {
@@ -51,7 +55,12 @@ public partial class StartupF
                     lDownloadNoofTipNo++;
                 }
             }
-            if (tipCount > MaxTip) DebugLog.Log("Reply lists " + PubF.CStr(tipCount) + " tips; those beyond " + PubF.CStr(MaxTip) + " are skipped");
+            if (tipCount > MaxTip)
+            {
+                // Entries beyond the table are passed over unread, two fields each.
+                rd.SkipEntries(tipCount - MaxTip, TipEntryFields);
+                DebugLog.Log("Reply lists " + PubF.CStr(tipCount) + " tips; those beyond " + PubF.CStr(MaxTip) + " are skipped");
+            }
         }
 
         if (!rd.More)
@@ -105,7 +114,7 @@ public partial class StartupF
             // ---- Race update flags ----
             while (true)
             {
-                if (PubF.inStr(lDownloadRacNoStr, RunV.gSep) > 0 && lDownloadRacNo < lDownloadMaxRace)
+                if (FlagToTake())
                 {
                     lDownloadRacNo++;
                     gDataArrived = false;
@@ -184,29 +193,31 @@ public partial class StartupF
 
         long raceCount = rd.Whole();
         int handled = 0;
-        bool overLimitLogged = false;
+        long misnumbered = 0;
+        int firstMisnumbered = 0;
         for (long x = 1; x <= raceCount && rd.More; x++)
         {
-            int racNo = rd.Int();
+            // A meeting page holds at most one record per race: once every race has had one, the
+            // rest are passed over unread at once, so a reply padded with copies cannot hold the
+            // download screen for frame after frame.
+            if (handled == lDownloadMaxRace)
+            {
+                DebugLog.Log("Meeting page holds more race records than races; the rest are skipped");
+                rd.SkipEntries(raceCount - x + 1, RaceRecordFields);
+                break;
+            }
+            long passed = PassMisnumberedRecords(rd, raceCount - x + 1, out int racNo, out int firstNo);
+            if (misnumbered == 0 && passed > 0) firstMisnumbered = firstNo;
+            misnumbered += passed;
+            x += passed;
+            if (racNo == 0) break;
+            handled++;
             int racStrNo = rd.Int();
             string cls = rd.Next(), eCls = rd.Next(), cCls = PubF.gUTF8ToStr(rd.Next());
             int distance = rd.Int();
             string eTrack = rd.Next(), cTrack = PubF.gUTF8ToStr(rd.Next());
             int minPoint = rd.Int(), maxPoint = rd.Int();
             string date = rd.Next(), time = rd.Next(), pub = rd.Next();
-            if (racNo < 1 || racNo > lDownloadMaxRace)
-            {
-                DebugLog.Log("Race record numbered " + PubF.CStr(racNo) + " is skipped");
-                continue;
-            }
-            // A meeting page holds at most one record per race: more are read and skipped at once,
-            // so a reply padded with copies cannot hold the download screen for frame after frame.
-            if (++handled > lDownloadMaxRace)
-            {
-                if (!overLimitLogged) DebugLog.Log("Meeting page holds more race records than races; the rest are skipped");
-                overLimitLogged = true;
-                continue;
-            }
             gSRacNo[racNo] = racNo;
             gSRacStrNo[racNo] = racStrNo;
             gSRacClass[racNo] = cls;
@@ -224,6 +235,9 @@ public partial class StartupF
             yield return null;
             if (Abandoned(serial)) yield break;
         }
+        if (misnumbered > 0)
+            DebugLog.Log(PubF.CStr(misnumbered) + " race record(s) numbered outside 1.." + PubF.CStr(lDownloadMaxRace)
+                         + " skipped, the first numbered " + PubF.CStr(firstMisnumbered));
 
         if (lClearRecord)
         {
@@ -236,8 +250,37 @@ public partial class StartupF
         }
 
         PrefsSave();
-        lDownloadRacNoStr = rd.Rest;
+        // At most one flag per race is ever taken; one more tells whether flags beyond the last race
+        // were sent, so the rest of a long reply need not be kept.
+        lDownloadRacNoStr = rd.Leading(lDownloadMaxRace + 1);
         gNoofRace = CheckNoofRace();
+    }
+
+    /// <summary>
+    /// Reads race numbers, passing over each record numbered outside 1..12 whole, until a record in range
+    /// (its number read, the rest of it still to read) or the end of the list: at most
+    /// <paramref name="left"/> records, each while a further field is there. Returns the records passed
+    /// over; <paramref name="racNo"/> is 0 when the list ended, <paramref name="firstNo"/> the number of
+    /// the first record passed over.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static long PassMisnumberedRecords(ReplyReader rd, long left, out int racNo, out int firstNo)
+    {
+        firstNo = 0;
+        long passed = 0;
+        for (; passed < left && rd.More; passed++)
+        {
+            int no = rd.Int();
+            if (no >= 1 && no <= lDownloadMaxRace)
+            {
+                racNo = no;
+                return passed;
+            }
+            if (passed == 0) firstNo = no;
+            rd.Skip(RaceRecordFields - 1);
+        }
+        racNo = 0;
+        return passed;
     }
 
     /// <summary>One race's runner page: each runner over two steps.</summary>
@@ -339,6 +382,11 @@ public partial class StartupF
                 if (Abandoned(serial)) yield break;
             }
         }
-        PrefsSave();
+        // The flags follow in this same step. When none is left to take they end at once by writing
+        // the meeting, whose flush takes the page with it: one flush of the store instead of two.
+        if (FlagToTake()) PrefsSave();
     }
+
+    /// <summary>True while a race update flag is left to take: one more is there, and a race for it.</summary>
+    bool FlagToTake() => PubF.inStr(lDownloadRacNoStr, RunV.gSep) > 0 && lDownloadRacNo < lDownloadMaxRace;
 }
