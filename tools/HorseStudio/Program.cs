@@ -88,9 +88,8 @@ public static class Program
         GameScenes.Register(host.Scenes.Registry);
         int closeup = int.Parse(opt.GetValueOrDefault("closeup", "0"), CultureInfo.InvariantCulture);
         var side = V(opt.GetValueOrDefault("side", "5.5,1.4,1.0"));
-        if (closeup > 0)
-            foreach (var name in new[] { GameScenes.ShaTin, GameScenes.HappyValley })
-                host.Scenes.Registry.RegisterScripts(name, () => new SceneScript[] { new CloseUp(closeup, side) });
+        foreach (var name in new[] { GameScenes.ShaTin, GameScenes.HappyValley })
+            host.Scenes.Registry.RegisterScripts(name, () => new SceneScript[] { new CloseUp(closeup, side) });
         if (!host.OpenWindow()) return 3;
         host.FixedStepSeconds = 1f / 60f;
         int runners = int.Parse(opt.GetValueOrDefault("runners", "14"), CultureInfo.InvariantCulture);
@@ -106,7 +105,11 @@ public static class Program
         }
         Homestretch.Testing.HeadlessRace.StartRace(1, seed: seed);
         host.Start(land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin);
-        int frame = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        host.RunFrame();
+        host.RunFrame();
+        Console.WriteLine($"scene start and first frame: {clock.ElapsedMilliseconds} ms");
+        int frame = 2;
         foreach (var t in at)
         {
             for (; frame < (int)(t * 60); frame++) host.RunFrame();
@@ -141,9 +144,16 @@ public static class Program
         readonly int _horse;
         readonly Vec3 _offset;
         public CloseUp(int horse, Vec3 offset) { _horse = horse; _offset = offset; }
+        public override void Prepare_HorseJockey()
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            base.Prepare_HorseJockey();
+            Console.WriteLine($"coats and silks of {RunV.gNoofRacingHorse} runners: {clock.ElapsedMilliseconds} ms");
+        }
         public override void ShatinScr_RenderAll()
         {
             base.ShatinScr_RenderAll();
+            if (_horse <= 0) return;
             if (gRunHorse[_horse] is not { } h || SceneCamera.main is not { } cam) return;
             var rot = h.placement.rotation;
             cam.placement.position = h.placement.position + rot * _offset;
