@@ -8,6 +8,8 @@ namespace Homestretch.HorseStudio;
 /// <summary>
 /// Renders the game's horses and jockeys in the window for a close look:
 ///   HorseStudio shot OUT.png [--state S] [--jstate S] [--time SECONDS] [--cam x,y,z] [--look x,y,z] [--fov DEG] [--field N]
+/// or renders the runners the logo and menu pictures show, cut out on transparency, into a folder:
+///   HorseStudio portraits assets/pictures
 /// or films a whole 14-runner race in the race scene, writing a picture at each of the given seconds:
 ///   HorseStudio race OUTPREFIX --land 1|2|3 --distance M --at s1,s2,... [--seed N] [--runners N] [--closeup H --side x,y,z]
 /// </summary>
@@ -16,6 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == "race") return Race(args);
+        if (args.Length >= 2 && args[0] == "portraits") return Portraits(args[1]);
         if (args.Length < 2 || args[0] != "shot") { Console.Error.WriteLine("usage: HorseStudio shot OUT.png [options] | race OUTPREFIX [options]"); return 1; }
         string outPath = Path.GetFullPath(args[1]);
         var opt = new Dictionary<string, string>();
@@ -120,6 +123,108 @@ public static class Program
             Console.WriteLine("wrote " + path);
         }
         return 0;
+    }
+
+    // The runners of the logo and menus: coat, hair, and silks (body colour, cap colour; style 0 plain, else hoops).
+    static readonly (int coat, int hair, int body, int bodyStyle, int body1, int cap)[] Portrait =
+    {
+        (1, 1, 5, 0, 0, 0),    // bay, red silks, white cap
+        (2, 1, 10, 0, 0, 15),  // dark bay, blue silks, yellow cap
+        (7, 2, 7, 1, 0, 0),    // light bay, green and white hoops, white cap
+    };
+
+    static int Portraits(string folderOut)
+    {
+        Directory.CreateDirectory(folderOut);
+        var folder = Path.Combine(Path.GetTempPath(), "horsestudio");
+        Directory.CreateDirectory(folder);
+        using var host = new RaylibHost(new MemoryPreferences(), folder, AssetCatalog.Root);
+        host.Install();
+        AssetCatalog.Install(host);
+        var key = new RgbaColor(1, 0, 1, 1);
+        host.Scenes.Registry.RegisterContent("Portrait", scene =>
+        {
+            var camera = SceneCamera.CreateMain(scene);
+            camera.fieldOfView = 24;
+            camera.nearClip = 0.1f;
+            camera.farClip = 100f;
+            camera.background = key;
+            // From the horse's left, a little ahead and above: the runner goes right to left on the picture.
+            camera.placement.position = new Vec3(-7.5f, 1.9f, 1.6f);
+            camera.placement.LookAt(new Vec3(0, 1.12f, 0.95f));
+            var h = scene.CreateObject("RaceHorse1");
+            var j = scene.CreateObject("Ridder1");
+            HorseModels.AddHorse(scene, h, 1);
+            HorseModels.AddJockey(scene, j, 1);
+            h.FindChild("Shadow")?.SetActive(false);
+        });
+        host.Scenes.Registry.RegisterScripts("Portrait", () => new SceneScript[] { new PortraitPoser() });
+        if (!host.OpenWindow()) return 3;
+        host.FixedStepSeconds = 1f / 60f;
+        for (int k = 0; k < Portrait.Length; k++)
+        {
+            var p = Portrait[k];
+            RunV.gNoofRacingHorse = 1;
+            RunV.gRacNo = 0;
+            RunV.gRacHORHR[1] = p.coat;
+            RunV.gRacHORHair[1] = p.hair;
+            StartupF.gSRunBodyColour0[0, 1] = p.body; StartupF.gSRunBodyStyle[0, 1] = p.bodyStyle; StartupF.gSRunBodyColour1[0, 1] = p.body1;
+            StartupF.gSRunSleeveColour0[0, 1] = p.body; StartupF.gSRunSleeveStyle[0, 1] = p.bodyStyle == 0 ? 0 : 1; StartupF.gSRunSleeveColour1[0, 1] = p.body1;
+            StartupF.gSRunCapColour0[0, 1] = p.cap; StartupF.gSRunCapStyle[0, 1] = 0;
+            host.Random = new Random(4 + k);
+            host.Start("Portrait");
+            for (int f = 0; f < 14; f++) host.RunFrame();
+            var raw = Path.Combine(folder, $"portrait{k}.png");
+            host.CaptureNextFrame(raw);
+            host.RunFrame();
+            var outPath = Path.Combine(folderOut, $"MenuRunner{k + 1}.png");
+            CutOut(raw, outPath);
+            Console.WriteLine("wrote " + Path.GetFullPath(outPath));
+        }
+        return 0;
+    }
+
+    /// <summary>The picture with its key-coloured background made transparent, cropped to the runner.</summary>
+    static void CutOut(string raw, string outPath)
+    {
+        var pic = ImageCodec.Decode(File.ReadAllBytes(raw), raw)!;
+        var px = pic.GetPixels();
+        int w = pic.width, h = pic.height, x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                ref var c = ref px[y * w + x];
+                // Distance from the key colour decides the alpha; the key's tint is taken out of the edge.
+                float keyness = Math.Clamp(Math.Min(c.r, c.b) - c.g, 0, 1);
+                float a = Math.Clamp(1 - (keyness - 0.35f) / 0.5f, 0, 1);
+                if (a < 1 && a > 0) c = new RgbaColor(Math.Clamp((c.r - keyness * (1 - a)) / a, 0, 1), c.g, Math.Clamp((c.b - keyness * (1 - a)) / a, 0, 1), a);
+                else c = c with { a = a };
+                if (a > 0.05f) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+            }
+        int cw = x1 - x0 + 1, ch = y1 - y0 + 1;
+        var crop = new PixelPicture(cw, ch);
+        var cpx = new RgbaColor[cw * ch];
+        for (int y = 0; y < ch; y++)
+            for (int x = 0; x < cw; x++) cpx[y * cw + x] = px[(y0 + y) * w + x0 + x];
+        crop.SetPixels(cpx);
+        File.WriteAllBytes(outPath, ImageCodec.EncodePng(crop));
+    }
+
+    /// <summary>Dresses the portrait runner with the game's own coat and silks, mid-stride.</summary>
+    sealed class PortraitPoser : SceneScript
+    {
+        public override void SceneStart()
+        {
+            new MainF().Prepare_HorseJockey();
+            foreach (var name in new[] { "RaceHorse1", "Ridder1" })
+            {
+                var o = SceneObject.Find(name)!;
+                o.placement.position = Vec3.zero;
+                o.placement.rotation = Quat.identity;
+            }
+            SceneObject.Find("RaceHorse1")!.GetComponent<AnimationController>()!.Play("RaceHsAddSp01");
+            SceneObject.Find("Ridder1")!.GetComponent<AnimationController>()!.Play("RidAddSp01");
+        }
     }
 
     static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
