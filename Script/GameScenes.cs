@@ -8,6 +8,8 @@ public static class GameScenes
     public const string RaceCardScene = "RaceCard";
     public const string ShaTin = "PlayGround_HK_SaiTin";
     public const string HappyValley = "PlayGroun_HK_HappyValley";
+    /// <summary>The development track: twelve runners abreast round Happy Valley (no screen of the game opens it).</summary>
+    public const string DevTrack = "DevTrack_HappyValley";
 
     public static void Register(SceneRegistry r)
     {
@@ -17,6 +19,7 @@ public static class GameScenes
         r.Alias("Startup", StartUp);
         r.RegisterScripts(ShaTin, RaceScripts);
         r.RegisterScripts(HappyValley, RaceScripts);
+        r.RegisterScripts(DevTrack, () => new SceneScript[] { new test() });
     }
 
     // The race scene: its controller, and the distance culling on each scenery model of the course.

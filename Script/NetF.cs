@@ -268,7 +268,7 @@ public class NetF : SceneScript
                     DebugLog.Log("Reply longer than " + PubF.CStr(MaxReplyBytes) + " bytes; dropped");
                     return;
                 }
-                DebugLog.Log("Finish -" + chunk);
+                DebugLog.Log("Finish -" + PubF.CStr(n) + " characters");   // replies may carry e-mails and ids: never their text
                 if (marker) return;
             }
             else if (n == 0 || !conn.Connected)

@@ -47,10 +47,11 @@ internal static class DialogPictures
         g.Picture("lic_RG_L_button_light", () => RingLight(106, 50, rect: true));
         // The next key and its light at (1183, 624) end at the screen's right edge.
         g.Picture("lic_RG_R_button_light", () => RingLight(NextW, 50, rect: true));
-        // The licence files are read when a page is first drawn, not at start-up.
-        var pages = new Lazy<(List<(string, string)> English, List<(string, string)> Chinese)>(Licences.Pages);
-        for (int n = 1; n <= 9; n++) { int k = n; g.Picture("lic_LA_ENG" + k, () => LicencePage(pages.Value.English[k - 1], k, 9, false)); }
-        for (int n = 1; n <= 8; n++) { int k = n; g.Picture("lic_LA_CHI" + k, () => LicencePage(pages.Value.Chinese[k - 1], k, 8, true)); }
+        // The licence files are read and paged when the pages are first asked for, not at start-up.
+        var pages = new Lazy<List<LicencePageText>>(Licences.Pages);
+        var count = new Lazy<int>(() => pages.Value.Count);
+        g.PictureSeries("lic_LA_ENG", count, n => LicencePage(pages.Value[n - 1], n, count.Value, false));
+        g.PictureSeries("lic_LA_CHI", count, n => LicencePage(pages.Value[n - 1], n, count.Value, true));
         g.Picture("downloading_ENG", () => Words("Downloading race card…", 420, 50));
         g.Picture("downloading_CHI", () => Words("正在下載排位表…", 420, 50));
         g.Picture("downloading_sign", Sign);
@@ -158,21 +159,25 @@ internal static class DialogPictures
         for (int i = 0; i < lines.Length; i++) Painter.TextLeft(c, lines[i], X(520), Y(260 + i * 52), 24, Ink, 700);
     });
 
-    static PixelPicture LicencePage((string title, string text) page, int n, int last, bool chi) => Painter.Draw(PW, PH, c =>
+    static PixelPicture LicencePage(LicencePageText page, int n, int last, bool chi) => Painter.Draw(PW, PH, c =>
     {
         float X(float x) => x - PX;
         float Y(float y) => y - PY;
         Page(c);
         CloseMark(c, X(1195), Y(42), 70, 60);
-        Painter.TextLeft(c, page.title, X(70), Y(72), 30, Gold, 1080, true);
-        using var font = new SKFont(Painter.Latin, 14);
+        string title = chi ? page.TitleZh : page.TitleEn;
+        if (page.Parts > 1) title += chi ? $"（{page.Part}/{page.Parts}）" : $" ({page.Part} of {page.Parts})";
+        Painter.TextLeft(c, title, X(Licences.Left), Y(72), 28, Gold, 1100, true);
+        using var font = new SKFont(Painter.Latin, Licences.TextSize);
         using var ink = new SKPaint { Color = Ink, IsAntialias = true };
-        float y = Y(118);
-        foreach (var line in Licences.Wrap(page.text, font, PW - 120))
+        for (int col = 0; col < page.Columns.Length; col++)
         {
-            if (y > Y(600)) { c.DrawText("…", X(70), y, SKTextAlign.Left, font, ink); break; }
-            c.DrawText(line, X(70), y, SKTextAlign.Left, font, ink);
-            y += 17f;
+            float x = X(Licences.Left + col * (Licences.ColumnWidth + Licences.Gap)), y = Y(Licences.Top);
+            foreach (var line in page.Columns[col])
+            {
+                c.DrawText(line, x, y, SKTextAlign.Left, font, ink);
+                y += Licences.LineStep;
+            }
         }
         if (n > 1) Key(c, X(54), Y(624), 106, 50, "◀", 26);
         if (n < last) Key(c, X(1183), Y(624), NextW, 50, "▶", 26);
@@ -198,9 +203,18 @@ internal static class DialogPictures
     });
 }
 
-/// <summary>The licence texts of what the game ships, cut into pages.</summary>
+/// <summary>One licence text the game ships, with its title in both languages.</summary>
+internal sealed record LicenceDoc(string TitleEn, string TitleZh, string File, string Text);
+
+/// <summary>One page of licence text: part of a document, in two columns of lines.</summary>
+internal sealed record LicencePageText(string TitleEn, string TitleZh, int Part, int Parts, List<string>[] Columns);
+
+/// <summary>The licence texts of what the game ships, whole, cut into pages of two columns.</summary>
 internal static class Licences
 {
+    public const float TextSize = 12, LineStep = 14.5f, Left = 50, ColumnWidth = 575, Gap = 30, Top = 112, Bottom = 608;
+    public static int LinesPerColumn => (int)((Bottom - Top) / LineStep) + 1;
+
     static string Read(string file)
     {
         var path = Path.Combine(AssetCatalog.Root, file);
@@ -208,64 +222,69 @@ internal static class Licences
         catch (IOException) { DebugLog.Log("Licence text missing: " + path); return "(The full text is in " + file + ".)"; }
     }
 
-    static string Part(string text, int startLine, int lines, string fullIn)
+    public static List<LicenceDoc> Documents() => new()
     {
-        var all = text.Replace("\r", "").Split('\n');
-        var part = string.Join("\n", all.Skip(startLine).Take(lines));
-        return startLine + lines < all.Length ? part + "\n\n(The full text is in " + fullIn + ".)" : part;
-    }
+        new("raylib (zlib licence)", "raylib（zlib 授權）", "licences/raylib-LICENSE.txt", Read("licences/raylib-LICENSE.txt")),
+        new("Raylib-cs (zlib licence)", "Raylib-cs（zlib 授權）", "licences/Raylib-cs-LICENSE.txt", Read("licences/Raylib-cs-LICENSE.txt")),
+        new("SkiaSharp (MIT licence)", "SkiaSharp（MIT 授權）", "licences/SkiaSharp-LICENSE.txt", Read("licences/SkiaSharp-LICENSE.txt")),
+        new("SkiaSharp: third-party notices", "SkiaSharp：第三方軟件聲明", "licences/SkiaSharp-THIRD-PARTY-NOTICES.txt", Read("licences/SkiaSharp-THIRD-PARTY-NOTICES.txt")),
+        new("DejaVu Sans font (Bitstream Vera licence)", "DejaVu Sans 字型（Bitstream Vera 授權）", "fonts/LICENSE-DejaVu.txt", Read("fonts/LICENSE-DejaVu.txt")),
+        new("Droid Sans Fallback font", "Droid Sans Fallback 字型", "fonts/LICENSE-DroidSansFallback.txt", Read("fonts/LICENSE-DroidSansFallback.txt")),
+        new("Apache License, Version 2.0", "Apache 授權 2.0 版", "fonts/LICENSE-Apache-2.0.txt", Read("fonts/LICENSE-Apache-2.0.txt")),
+        new(".NET (MIT licence)", ".NET（MIT 授權）", "licences/dotnet-LICENSE.txt", Read("licences/dotnet-LICENSE.txt")),
+    };
 
-    public static (List<(string, string)> English, List<(string, string)> Chinese) Pages()
+    /// <summary>
+    /// The lines a document is shown in: every line of its text, wrapped to the column; runs of empty lines
+    /// become one, and the rows of '#' that only frame the notices' headings are left out.
+    /// </summary>
+    public static List<string> Lines(string text)
     {
-        string raylib = Read("licences/raylib-LICENSE.txt");
-        string raylibCs = Read("licences/Raylib-cs-LICENSE.txt");
-        string skiaSharp = Read("licences/SkiaSharp-LICENSE.txt");
-        string notices = Read("licences/SkiaSharp-THIRD-PARTY-NOTICES.txt");
-        string dejavu = Read("fonts/LICENSE-DejaVu.txt");
-        string droid = Read("fonts/LICENSE-DroidSansFallback.txt");
-        string apache = Read("fonts/LICENSE-Apache-2.0.txt");
-        string dotnet = Read("licences/dotnet-LICENSE.txt");
-        int skiaAt = Array.FindIndex(notices.Replace("\r", "").Split('\n'), l => l.Trim() == "# skia");
-        string skia = Part(notices, Math.Max(0, skiaAt + 4), 27, "assets/licences/SkiaSharp-THIRD-PARTY-NOTICES.txt");
-        var en = new List<(string, string)>
-        {
-            ("raylib (zlib licence)", raylib),
-            ("Raylib-cs (zlib licence)", raylibCs),
-            ("SkiaSharp (MIT licence)", skiaSharp),
-            ("Skia, part of SkiaSharp (BSD licence)", skia),
-            ("DejaVu Sans font (1 of 2)", Part(dejavu, 0, 28, "assets/fonts/LICENSE-DejaVu.txt")),
-            ("DejaVu Sans font (2 of 2)", Part(dejavu, 28, 60, "assets/fonts/LICENSE-DejaVu.txt")),
-            ("Droid Sans Fallback font (Apache licence 2.0)", droid),
-            ("Apache License, Version 2.0", Part(apache, 0, 28, "assets/fonts/LICENSE-Apache-2.0.txt")),
-            (".NET runtime (MIT licence)", dotnet),
-        };
-        var zh = new List<(string, string)>
-        {
-            ("raylib（zlib 授權）", raylib),
-            ("Raylib-cs（zlib 授權）", raylibCs),
-            ("SkiaSharp 及 .NET（MIT 授權）", skiaSharp + "\n\n.NET:\n" + dotnet),
-            ("Skia（BSD 授權）", skia),
-            ("DejaVu Sans 字型（一）", Part(dejavu, 0, 28, "assets/fonts/LICENSE-DejaVu.txt")),
-            ("DejaVu Sans 字型（二）", Part(dejavu, 28, 60, "assets/fonts/LICENSE-DejaVu.txt")),
-            ("Droid Sans Fallback 字型（Apache 2.0 授權）", droid),
-            ("Apache License 2.0", Part(apache, 0, 28, "assets/fonts/LICENSE-Apache-2.0.txt")),
-        };
-        return (en, zh);
-    }
-
-    public static IEnumerable<string> Wrap(string text, SKFont font, float width)
-    {
+        var measure = new LatinMeasure();
+        var lines = new List<string>();
         foreach (var raw in text.Replace("\r", "").Replace("\t", "    ").Split('\n'))
         {
-            if (font.MeasureText(raw) <= width) { yield return raw; continue; }
-            var line = "";
-            foreach (var word in raw.Split(' '))
+            var t = raw.TrimEnd();
+            if (t.Length > 0 && t.Trim('#').Length == 0) continue;
+            if (t.Length == 0) { if (lines.Count > 0 && lines[^1].Length > 0) lines.Add(""); continue; }
+            lines.AddRange(TextLayout.Lines(t, TextSize, ColumnWidth, true, "", measure));
+        }
+        while (lines.Count > 0 && lines[^1].Length == 0) lines.RemoveAt(lines.Count - 1);
+        return lines;
+    }
+
+    public static List<LicencePageText> Pages()
+    {
+        var pages = new List<LicencePageText>();
+        int per = LinesPerColumn;
+        foreach (var doc in Documents())
+        {
+            var lines = Lines(doc.Text);
+            var columns = new List<List<string>>();
+            int at = 0;
+            while (at < lines.Count)
             {
-                var cand = line.Length == 0 ? word : line + " " + word;
-                if (font.MeasureText(cand) > width && line.Length > 0) { yield return line; line = word; }
-                else line = cand;
+                while (at < lines.Count && lines[at].Length == 0) at++;   // no column starts with an empty line
+                if (at >= lines.Count) break;
+                int take = Math.Min(per, lines.Count - at);
+                columns.Add(lines.GetRange(at, take));
+                at += take;
             }
-            yield return line;
+            int parts = (columns.Count + 1) / 2;
+            for (int p = 0; p < parts; p++)
+                pages.Add(new LicencePageText(doc.TitleEn, doc.TitleZh, p + 1, parts, columns.Skip(2 * p).Take(2).ToArray()));
+        }
+        return pages;
+    }
+
+    /// <summary>Widths in the Latin font the pages are drawn in, with one font object for the whole run.</summary>
+    internal sealed class LatinMeasure : ITextMeasure
+    {
+        readonly SKFont _font = new(Painter.Latin, TextSize);
+        public float Width(string text, float fontSize, string font)
+        {
+            _font.Size = fontSize;
+            return _font.MeasureText(text);
         }
     }
 }

@@ -7,6 +7,7 @@ internal sealed class Generated : IResourceProvider
     readonly Dictionary<string, Func<Picture?>> _pictures = new(StringComparer.Ordinal);
     readonly Dictionary<string, Func<SoundClip?>> _clips = new(StringComparer.Ordinal);
     readonly Dictionary<string, Func<LabelSkin>> _skins = new(StringComparer.Ordinal);
+    readonly List<(string prefix, Lazy<int> count, Func<int, Picture?> make)> _series = new();
 
     Generated()
     {
@@ -23,12 +24,21 @@ internal sealed class Generated : IResourceProvider
     }
 
     public void Picture(string name, Func<Picture?> make) => _pictures[name] = make;
+
+    /// <summary>Pictures named prefix + 1 .. prefix + count, the count known only when first asked for.</summary>
+    public void PictureSeries(string prefix, Lazy<int> count, Func<int, Picture?> make) => _series.Add((prefix, count, make));
     public void Clip(string name, Func<SoundClip?> make) => _clips[name] = make;
     public void Skin(string name, Func<LabelSkin> make) => _skins[name] = make;
 
     public object? Provide(string name, Type kind)
     {
         if (kind == typeof(Picture) && _pictures.TryGetValue(name, out var p)) return p();
+        if (kind == typeof(Picture))
+            foreach (var (prefix, count, make) in _series)
+                if (name.StartsWith(prefix, StringComparison.Ordinal) && name.Length > prefix.Length && name.Length <= prefix.Length + 4
+                    && name.AsSpan(prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0 && name[prefix.Length] != '0'
+                    && int.Parse(name.AsSpan(prefix.Length), System.Globalization.CultureInfo.InvariantCulture) is var n && n <= count.Value)
+                    return make(n);
         if (kind == typeof(SoundClip) && _clips.TryGetValue(name, out var c)) return c();
         if (kind == typeof(LabelSkin) && _skins.TryGetValue(name, out var s)) return s();
         return null;
@@ -37,7 +47,8 @@ internal sealed class Generated : IResourceProvider
     public IEnumerable<(string name, Type kind)> Names =>
         _pictures.Keys.Select(k => (k, typeof(Picture)))
         .Concat(_clips.Keys.Select(k => (k, typeof(SoundClip))))
-        .Concat(_skins.Keys.Select(k => (k, typeof(LabelSkin))));
+        .Concat(_skins.Keys.Select(k => (k, typeof(LabelSkin))))
+        .Concat(_series.SelectMany(s => Enumerable.Range(1, s.count.Value).Select(n => (s.prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture), typeof(Picture)))));
 }
 
 /// <summary>The two label skins: both draw Latin and Chinese text (the host picks the font per character).</summary>

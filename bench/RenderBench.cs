@@ -53,6 +53,7 @@ public static partial class RenderBench
     {
         AddMenuCases(Cases);
         AddRaceCases(Cases);
+        AddDevTrackCase(Cases);
     }
 
     /// <summary>Cases of the race scene, in a file of their own.</summary>

@@ -86,12 +86,12 @@ internal static class TextLayout
             line.Append(unit);
         }
 
-        foreach (var (from, to) in Units(raw, atoms, soft))
+        foreach (var (a0, a1) in Units(raw, atoms, 0, atoms.Length, soft))
         {
-            var unit = raw[from..to];
-            if (to - from > 1 && tooWide(unit.TrimEnd()))
+            var unit = raw[atoms[a0].from..atoms[a1 - 1].to];
+            if (a1 - a0 > 1 && tooWide(unit.TrimEnd()))
                 // A name longer than the line may break inside; punctuation still holds to its neighbour.
-                foreach (var (f2, t2) in Units(raw, atoms[from..to], Array.Empty<(int, int)>())) Place(raw[f2..t2]);
+                foreach (var (b0, b1) in Units(raw, atoms, a0, a1, Array.Empty<(int, int)>())) Place(raw[atoms[b0].from..atoms[b1 - 1].to]);
             else Place(unit);
         }
         if (line.Length > 0 || result.Count == 0) Emit();
@@ -138,16 +138,15 @@ internal static class TextLayout
         return spans;
     }
 
-    /// <summary>The atoms joined where no break may fall between them.</summary>
-    static IEnumerable<(int from, int to)> Units(string s, (int from, int to)[] atoms, IReadOnlyList<(int from, int to)> soft)
+    /// <summary>Atoms first..end joined where no break may fall between them, as ranges of atom indexes.</summary>
+    static IEnumerable<(int first, int end)> Units(string s, (int from, int to)[] atoms, int first, int end, IReadOnlyList<(int from, int to)> soft)
     {
-        int k = 0;
-        while (k < atoms.Length)
+        int k = first;
+        while (k < end)
         {
-            int from = atoms[k].from, to = atoms[k].to;
-            k++;
-            while (k < atoms.Length && !MayBreak(s, to, soft)) { to = atoms[k].to; k++; }
-            yield return (from, to);
+            int start = k++;
+            while (k < end && !MayBreak(s, atoms[k].from, soft)) k++;
+            yield return (start, k);
         }
     }
 

@@ -159,4 +159,23 @@ public class MenuWidgetTests
         }
         TestHost.AssertClean(host);
     }
+
+    [Theory]
+    [InlineData(1, "Sha Tin", "Turf", false)]
+    [InlineData(1, "Happy Valley Racecourse, Wong Nai Chung", "All Weather Track \"C+3\" Course", true)]
+    [InlineData(2, "跑馬地馬場黃泥涌道", "全天候跑道「C+3」賽道", true)]
+    public void MeetingLineShrinksToItsBand(int lang, string venue, string track, bool shrinks)
+    {
+        var (host, _) = Menu(lang);
+        StartupF.gStrNo = 1;
+        StartupF.gStrDate = "2026/12/26";
+        StartupF.gStrEngDayofWeek = "Saturday"; StartupF.gStrChiDayofWeek = "星期六";
+        StartupF.gStrEngVenue = StartupF.gStrChiVenue = venue;
+        StartupF.gStrEngTrack = StartupF.gStrChiTrack = track;
+        host.Step();
+        var line = host.TextLines.Single(l => l.Name.StartsWith(lang == 1 ? "Race : " : "賽事：", StringComparison.Ordinal));
+        Assert.True(Inside(line.Rect, Design(200, 250, 880, 60)), $"{line.Rect} leaves the band");
+        if (shrinks) Assert.InRange(line.Rect.width, 860f, 880.5f);
+        else Assert.Equal(23 * 1.5f, line.Rect.height, 2);
+    }
 }

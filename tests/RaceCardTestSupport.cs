@@ -49,6 +49,10 @@ public static class RaceCardSetup
             StartupF.gSRacCClass[1] = "第三班";
             for (int n = 1; n <= 14; n++) StartupF.gSHorNo[1, n] = StartupF.gSRunStrNo[1, n] > 0 ? "H" + n : "";
             for (int n = 1; n <= runners; n++) { StartupF.gSRunHorEName[1, n] = "Horse " + n; StartupF.gSRunHorCName[1, n] = "馬" + n; }
+            // One server tip of this meeting for the race.
+            StartupF.gSysTipStrNo[1] = StartupF.gStrNo;
+            StartupF.gSysTipEName[1] = "Tipster"; StartupF.gSysTipCName[1] = "貼士";
+            StartupF.gSysTipRace[1, 1] = "/" + string.Concat(Enumerable.Range(1, runners).Select(n => $"1201602/{60 + n}/78/"));
         }
         StartupF.gMode = 1;
         StartupF.getSelectJockeyList();

@@ -52,14 +52,17 @@ public static class RaceSceneFixture
         }
     }
 
-    /// <summary>A headless game whose two race scenes hold the fixture.</summary>
-    public static HeadlessHost Game(float frameMs)
+    /// <summary>A headless game whose two race scenes hold the fixture (or, with <paramref name="realCourse"/>, the built racecourses).</summary>
+    public static HeadlessHost Game(float frameMs, bool realCourse = false)
     {
         HeadlessRace.ResetAll();
         RaceCard.ResetForTests();
         var host = TestHost.Game();
-        host.Scenes.Registry.RegisterContent(GameScenes.ShaTin, Build);
-        host.Scenes.Registry.RegisterContent(GameScenes.HappyValley, Build);
+        if (!realCourse)
+        {
+            host.Scenes.Registry.RegisterContent(GameScenes.ShaTin, Build);
+            host.Scenes.Registry.RegisterContent(GameScenes.HappyValley, Build);
+        }
         host.FrameMs = frameMs;
         return host;
     }

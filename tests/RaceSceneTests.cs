@@ -130,13 +130,15 @@ public class RaceSceneTests
     [InlineData(3, 4)]
     [InlineData(10, 11)]
     [InlineData(5, 5)]
-    public void SceneStart_MovesTheTutorialOn_AndClearsTheClock(int step, int after)
+    public void SceneStart_MovesTheTutorialOn_ClearsTheClockAndAnyLeftOverMessage(int step, int after)
     {
         var host = RaceSceneFixture.Game(20);
         StartupF.gShowHowToPlay = 1;
         StartupF.gHowToPlayStep = step;
         RunV.gRacStartTime = "x";
+        RaceCard.gDisplayErrMsg = true;
         RaceSceneFixture.Start(host, 1, 1200);
+        Assert.False(RaceCard.gDisplayErrMsg);
         Assert.Equal(after, StartupF.gHowToPlayStep);
         Assert.Equal("", RunV.gRacStartTime);
         Assert.Equal(1, RunV.gScreenShow);

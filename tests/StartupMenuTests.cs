@@ -144,10 +144,12 @@ public class StartupMenuTests
     }
 
     [Theory]
-    [InlineData(1, 9)]
-    [InlineData(2, 8)]
-    public void LicencePagesStopAtTheLastPage(int lang, int last)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void LicencePagesStopAtTheLastPage(int lang)
     {
+        // Both page sets hold every licence whole: as many pages as the texts need.
+        int last = Homestretch.Assets.Licences.Pages().Count;
         var host = Settled(lang);
         host.TapDesign(1200, 680); host.Step();
         host.TapDesign(230, 498); host.Step();      // credits
@@ -155,7 +157,12 @@ public class StartupMenuTests
         Assert.Contains("3.02", host.Labels);
         host.Step(70);
         host.TapDesign(293, 278); host.Step();      // licence pages
-        for (int i = 0; i < 12; i++) { host.Step(35); host.TapDesign(1229, 649); host.Step(); }
+        host.Step(65);
+        for (int i = 0; i < 3; i++) { host.Step(35); host.TapDesign(1229, 649); host.Step(); }
+        host.Step();
+        Assert.Contains($"lic_LA_{(lang == 1 ? "ENG" : "CHI")}4", host.Pictures);
+        host.Scenes.Current!.Scripts.OfType<StartupF>().Single().lShowLicencePage = last - 2;
+        for (int i = 0; i < 4; i++) { host.Step(35); host.TapDesign(1229, 649); host.Step(); }
         Assert.Contains($"lic_LA_{(lang == 1 ? "ENG" : "CHI")}{last}", host.Pictures);
         host.Step(70);
         host.TapDesign(1230, 72); host.Step();      // back to the credits page

@@ -18,6 +18,7 @@ public class TextLayoutTests
     [InlineData("教你點樣玩。先試下", 5, "教你|點樣玩。先|試下")]         // a control's name stays whole
     [InlineData("請按「練習賽」開始", 6, "請按|「練習賽」開|始")]         // a quoted name stays whole
     [InlineData("「一二三四五六」", 4, "「一二三|四五六」")]            // a name longer than the line breaks, punctuation still holds
+    [InlineData("按「Next step now」開始", 6, "按「Next|step|now」開始")]
     [InlineData("Tap Next now.", 8, "Tap Next|now.")]
     [InlineData("下載排位表 (Market)", 8, "下載排位表|(Market)")]
     public void ChineseLinesBreakByThePunctuationRules(string text, int width, string expected)

@@ -31,7 +31,7 @@ public class WholeRaceSceneTests
     [InlineData(2, 2400, 0.97)]
     public void WholeRace_OnTheCourse_NoNaN_FollowedHorseInView(int land, int distance, double inViewShare)
     {
-        var host = RaceSceneFixture.Game(16.67f);
+        var host = RaceSceneFixture.Game(16.67f, realCourse: true);
         var m = RaceSceneFixture.Start(host, land, distance, runners: 14, seed: 11);
         var cam = SceneCamera.main!;
         int n = RunV.gNoofRacingHorse;

@@ -36,6 +36,12 @@ public partial class MainF
     public bool lTerminationPos;
     public float lRunCurCamMove, lRunCamMove;
     public int lControlHorseCamNo;
+    /// <summary>
+    /// Transition times (s) of the Happy Valley finish-straight shots 142 and 143, and whether 142 cuts while the
+    /// viewer skips to the last 200 m. The development track films these two shots with its own timings.
+    /// </summary>
+    public float lHVShot142Seconds = 5, lHVShot143Seconds = 6;
+    public bool lHVShot142CutsOnSkip = true;
 
     /// <summary>The Sha Tin director: one frame.</summary>
     public virtual void getViewerCam() => DirectorFrame(false);
@@ -386,8 +392,8 @@ public partial class MainF
         else if (In(x, P[14], D))
         {
             if (x <= P[14] + 8000) HVShot(141, H, 1500, new Vec3(700, 50, -200), new Vec3(0, 50, 0), 40, 4);
-            else if (x <= P[14] + 17000) HVShot(142, H, 2000, new Vec3(700, -200, 0), new Vec3(0, 250, 0), 40, RunV.gRacMode == 6 || lLast200 ? 0 : 5);
-            else if (x <= P[14] + 24000) HVShot(143, H, 3500, new Vec3(400, -1200, 400), new Vec3(0, 1200, 0), 40, 6);
+            else if (x <= P[14] + 17000) HVShot(142, H, 2000, new Vec3(700, -200, 0), new Vec3(0, 250, 0), 40, RunV.gRacMode == 6 || (lLast200 && lHVShot142CutsOnSkip) ? 0 : lHVShot142Seconds);
+            else if (x <= P[14] + 24000) HVShot(143, H, 3500, new Vec3(400, -1200, 400), new Vec3(0, 1200, 0), 40, lHVShot143Seconds);
             else
             {
                 HVShot(144, H, 5000, new Vec3(0, -2500, 0), new Vec3(0, 2500, 0), 40, 3);

@@ -30,8 +30,8 @@ public partial class MainF
         lProgramClose = false;
         lProgramPause = false;
         lDefStopSound = SoundF.gStopSound;
-        // A message box flag left over from another scene would otherwise hide behind the race and block its controls.
-        ClearCardMessage();
+        // A message-box flag left over from another scene would block every race control behind an unseen box.
+        RaceCard.gDisplayErrMsg = false;
         Init_Button();
         if (StartupF.gShowHowToPlay == 1)
         {
@@ -96,9 +96,6 @@ public partial class MainF
         if (r != null) r.enabled = on;
         else DebugLog.Log("Race scene has no model " + name);
     }
-
-    // Until the race card keeps its message-box flag, no scene can leave one behind.
-    static void ClearCardMessage() { }
 
     // Scenery hooks the scene content already covers.
     public virtual void Prepare_Lugger_HV() { }

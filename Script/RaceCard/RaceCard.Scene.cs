@@ -63,7 +63,20 @@ public partial class RaceCard
         {
             StartupF.gHowToPlayStep = StartupF.gHowToPlayStep switch { 1 => 2, 5 => 6, 11 => 12, var s => s };
         }
+        if (PubF.gDevice != 3) ForgetOtherMeetingsSocialTips();
         StartCheckVersion();
+    }
+
+    /// <summary>Social tips of another meeting are not shown: their race texts are emptied in memory.</summary>
+    static void ForgetOtherMeetingsSocialTips()
+    {
+        var tips = StartupF.gFBTipRace;
+        int users = Math.Min(StartupF.gFBID.Length, Math.Min(StartupF.gFBStrNo.Length, tips.GetLength(0)));
+        for (int j = 1; j < users; j++)
+        {
+            if (StartupF.gFBStrNo[j] == StartupF.gStrNo) continue;
+            for (int r = 1; r <= 12 && r < tips.GetLength(1); r++) tips[j, r] = "";
+        }
     }
 
     /// <summary>Re-derives everything that depends on the race on screen.</summary>

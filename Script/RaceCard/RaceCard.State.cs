@@ -49,6 +49,7 @@ public partial class RaceCard : SceneScript
         gRaceCardScreen = 0; gDisplayErrMsg = false;
         gSelectTip = 1; gCurTipLineNo = 1; gCurUserInputNo = 0; gHaveSaveTips = false;
         gCurFBLineNo = 0; gCurFriendLineNo = 0;
+        lFriendActID = Array.Empty<int>(); lFBActID = Array.Empty<int>(); lFBRefreshTime = "";
         gCheckVersionStatus = 0; gHaveNewVersion = false; gStopCheckVersion = false; gNeverStopCheckVersion = false;
         gCheckVersionDateTime = "";
         lPortNo = 0;

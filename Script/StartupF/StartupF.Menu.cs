@@ -229,16 +229,17 @@ public partial class StartupF : SceneScript
     {
         bool eng = RunV.gLang == 1;
         if (!string.IsNullOrEmpty(gEndDateEMsg))
-            PubF.DrawText(eng ? gEndDateEMsg : gEndDateCMsg, 0, 260, 1280, 100, 1.5f, 1.5f, lWhiteColor, lDefaultColor, AlignmentCode.UpperCenter);
+            PubF.DrawTextFit(eng ? gEndDateEMsg : gEndDateCMsg, 0, 260, 1280, 100, 1.5f, 1.5f, lWhiteColor, lDefaultColor, AlignmentCode.UpperCenter);
         else if (gStrNo != 0 && !string.IsNullOrEmpty(gStrDate) && DateTimeValue.TryParse(gStrDate, out var d))
         {
             var line = (eng ? "Race : " : "賽事：") + d.Day.ToString(CultureInfo.InvariantCulture) + "/" + d.Month.ToString(CultureInfo.InvariantCulture) + "/"
                 + d.Year.ToString(CultureInfo.InvariantCulture) + ", " + (eng ? gStrEngDayofWeek : gStrChiDayofWeek) + ", "
                 + (eng ? gStrEngVenue : gStrChiVenue) + " (" + (eng ? gStrEngTrack : gStrChiTrack) + ")";
-            PubF.DrawText(line, 0, 250, 1280, 60, 1.5f, 1.5f, lWhiteColor, lDefaultColor, AlignmentCode.MiddleCenter);
+            // A long venue or track name shrinks the line to the band behind it (200..1080) rather than running off it.
+            PubF.DrawTextFit(line, 200, 250, 880, 60, 1.5f, 1.5f, lWhiteColor, lDefaultColor, AlignmentCode.MiddleCenter);
         }
         if (!string.IsNullOrEmpty(gENew))
-            PubF.DrawText(eng ? gENew : gCNew, 0, 540, 1280, 100, 1.5f, 1.5f, new RgbaColor(0.1f, 0.1f, 0.1f, 0.9f), lDefaultColor, AlignmentCode.UpperCenter);
+            PubF.DrawTextFit(eng ? gENew : gCNew, 120, 540, 1040, 100, 1.5f, 1.5f, new RgbaColor(0.1f, 0.1f, 0.1f, 0.9f), lDefaultColor, AlignmentCode.UpperCenter);
     }
 
     public void DrawButtonShine()

@@ -17,7 +17,11 @@ public partial class StartupF
 
     static readonly RgbaColor VersionInk = new(0.1f, 0.1f, 0.1f, 0.9f);
 
-    int LastLicencePage => RunV.gLang == 1 ? 9 : 8;
+    /// <summary>The last licence page of the language's set, counted when the credits page opens.</summary>
+    int LastLicencePage => lLicencePages;
+    int lLicencePages;
+
+    string LicencePageName(int n) => (RunV.gLang == 1 ? "lic_LA_ENG" : "lic_LA_CHI") + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The pictures that carry words: the menu, the dialog's contents and the download screen.</summary>
     public void ReloadTextureDependLang()
@@ -64,8 +68,12 @@ public partial class StartupF
     {
         bool eng = RunV.gLang == 1;
         Texinfo_credit = ResourceLibrary.LoadPicture(eng ? "info_credit_ENG" : "info_credit_CHI");
-        for (int n = 1; n <= LastLicencePage; n++)
-            Texlic_LA[n] = ResourceLibrary.LoadPicture((eng ? "lic_LA_ENG" : "lic_LA_CHI") + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Every licence is shown whole, so the set has as many pages as its texts need; a page's picture is
+        // made when it is first shown and dropped when another page replaces it.
+        int pages = 0;
+        while (pages < 999 && ResourceLibrary.PictureExists(LicencePageName(pages + 1))) pages++;
+        lLicencePages = pages;
+        if (Texlic_LA.Length < pages + 1) Texlic_LA = new Picture?[pages + 1];
         Texinfo_credit_button_light = ResourceLibrary.LoadPicture("info_credit_button_light");
         Texlic_close_light = ResourceLibrary.LoadPicture("lic_close_light");
         Texlic_RG_L_button_light = ResourceLibrary.LoadPicture("lic_RG_L_button_light");
@@ -77,7 +85,7 @@ public partial class StartupF
         ResourceLibrary.Unload(Texinfo_credit); Texinfo_credit = null;
         ResourceLibrary.Unload(Texinfo_credit_button_light); Texinfo_credit_button_light = null;
         ResourceLibrary.Unload(Texlic_close_light); Texlic_close_light = null;
-        for (int n = 1; n <= 9; n++) { ResourceLibrary.Unload(Texlic_LA[n]); Texlic_LA[n] = null; }
+        for (int n = 1; n < Texlic_LA.Length; n++) { ResourceLibrary.Unload(Texlic_LA[n]); Texlic_LA[n] = null; }
         ResourceLibrary.Unload(Texlic_RG_L_button_light); Texlic_RG_L_button_light = null;
         ResourceLibrary.Unload(Texlic_RG_R_button_light); Texlic_RG_R_button_light = null;
     }
@@ -106,11 +114,19 @@ public partial class StartupF
             if (lShowLicencePage > 0)
             {
                 if (lShowLicencePage > LastLicencePage) lShowLicencePage = 0;
-                else if (Texlic_LA[lShowLicencePage] is { } page)
+                else if (LicencePage(lShowLicencePage) is { } page)
                     GuiCanvas.DrawPicture(PubF.ARect((1280 - page.width) / 2, (720 - page.height) / 2, page.width, page.height), page);
             }
         }
         GuiCanvas.color = lDefaultColor;
+    }
+
+    /// <summary>The picture of a licence page, made when first shown; the other pages' pictures are dropped.</summary>
+    Picture? LicencePage(int n)
+    {
+        for (int k = 1; k < Texlic_LA.Length; k++)
+            if (k != n && Texlic_LA[k] != null) { ResourceLibrary.Unload(Texlic_LA[k]); Texlic_LA[k] = null; }
+        return Texlic_LA[n] ??= ResourceLibrary.LoadPicture(LicencePageName(n));
     }
 
     void Tag(ScreenRect r, int dx, int dy, string e, string c) => DrawTagMouseOver((int)r.x + dx, (int)r.y + dy, e, c);
