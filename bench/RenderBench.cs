@@ -11,8 +11,9 @@ namespace Homestretch.Bench;
 /// </summary>
 /// <param name="Uncapped">Frames run back to back, with no frame pacing.</param>
 /// <param name="FixedStepMs">Every frame advances the game by this much, whatever time it took.</param>
+/// <param name="AlwaysDraw">Every frame is drawn, even one that shows what the last one did.</param>
 public sealed record RenderCase(string Name, string What, Action<RenderRun> SetUp, int Frames,
-    bool Uncapped = false, float? FixedStepMs = null, string Lang = "1");
+    bool Uncapped = false, float? FixedStepMs = null, string Lang = "1", bool AlwaysDraw = false);
 
 /// <summary>The open window a case runs in, with helpers for its set-up.</summary>
 public sealed class RenderRun
@@ -64,7 +65,7 @@ public static partial class RenderBench
         cases.Add(new RenderCase("menu", "start-up menu, idle", r => StartMenu(r, tutorial: false), 600));
         cases.Add(new RenderCase("menu-tutorial", "start-up menu with the how-to-play overlay", r => StartMenu(r, tutorial: true), 600));
         cases.Add(new RenderCase("menu-chi", "start-up menu, idle, in Chinese", r => StartMenu(r, tutorial: false), 600, Lang: "2"));
-        cases.Add(new RenderCase("menu-uncapped", "start-up menu, idle, frames back to back", r => StartMenu(r, tutorial: false), 600, Uncapped: true));
+        cases.Add(new RenderCase("menu-uncapped", "start-up menu, idle, every frame drawn, frames back to back", r => StartMenu(r, tutorial: false), 600, Uncapped: true, AlwaysDraw: true));
     }
 
     static void StartMenu(RenderRun r, bool tutorial)
@@ -75,6 +76,8 @@ public static partial class RenderBench
     }
 
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    /// <summary>Where each case writes a screenshot of its last frame (--shot FILE.png).</summary>
+    static string? Shot;
 
     public static int Run(string[] args)
     {
@@ -90,12 +93,13 @@ public static partial class RenderBench
                 case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], Inv); break;
                 case "--uncapped": uncapped = true; break;
                 case "--child": child = true; break;
+                case "--shot" when i + 1 < args.Length: Shot = args[++i]; break;
                 case "--step" when i + 1 < args.Length: step = float.Parse(args[++i], Inv); break;
                 case "--list":
                     foreach (var c in Cases) Console.WriteLine($"{c.Name,-20} {c.What}");
                     return 0;
                 case "--help" or "-h":
-                    Console.WriteLine("render [case...] [--seconds N] [--uncapped] [--step MS] [--list]");
+                    Console.WriteLine("render [case...] [--seconds N] [--uncapped] [--step MS] [--shot FILE.png] [--list]");
                     return 0;
                 default: names.Add(args[i]); break;
             }
@@ -123,6 +127,7 @@ public static partial class RenderBench
             if (seconds is { } sec) { extra.Add("--seconds"); extra.Add(sec.ToString(Inv)); }
             if (uncapped == true) extra.Add("--uncapped");
             if (step is { } st) { extra.Add("--step"); extra.Add(st.ToString(Inv)); }
+            if (Shot != null) { extra.Add("--shot"); extra.Add(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Shot))!, c.Name + "-" + Path.GetFileName(Shot))); }
             var line = RunChild(extra);
             if (line == null) { failed++; Console.WriteLine($"{c.Name,-20} failed"); }
             else Console.WriteLine(line);
@@ -175,6 +180,7 @@ public static partial class RenderBench
         var run = new RenderRun(host);
         c.SetUp(run);
         host.Uncapped = c.Uncapped;
+        host.AlwaysDraw = c.AlwaysDraw;
         host.FixedStepSeconds = c.FixedStepMs / 1000f;
         run.Run(60);
 
@@ -194,6 +200,7 @@ public static partial class RenderBench
         }
         wall.Stop();
         proc.Refresh();
+        if (Shot != null) { host.CaptureNextFrame(Shot); host.RunFrame(); }
         double cpu = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
         host.NotifyQuit();
         if (n == 0) return $"{c.Name,-20} no frames ran";

@@ -33,6 +33,17 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
 
     public void BeginFrame() { _frame++; }
 
+    /// <summary>
+    /// Glyphs are rasterised big enough for the window's scale, so that text on a large window is
+    /// as sharp as at 1280 x 720 (labels run up to about 32 logical pixels).
+    /// </summary>
+    public void SetWindowScale(float k)
+    {
+        int size = k <= 1.5f ? 48 : k <= 2f ? 64 : 96;
+        _latin?.SetBaseSize(size);
+        _cjk?.SetBaseSize(size);
+    }
+
 
     /// <summary>The texture of a picture, uploaded or refreshed when its pixels changed.</summary>
     public Texture2D? TextureOf(Picture pic)
@@ -292,7 +303,16 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
     /// </summary>
     sealed class FontSlot : IDisposable
     {
-        const int BaseSize = 48;
+        int _baseSize = 48;
+        bool _resize;
+
+        /// <summary>The pixel size glyphs are drawn at in the atlas (rebuilt at the next use when it changes).</summary>
+        public void SetBaseSize(int size)
+        {
+            if (size == _baseSize) return;
+            _baseSize = size;
+            _resize = true;
+        }
         readonly byte[] _ttf;
         readonly string _label;
         readonly HashSet<int> _codepoints = new();
@@ -331,7 +351,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
                 int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i++) : text[i];
                 if (cp >= 32 && _codepoints.Add(cp)) added = true;
             }
-            if (!_loaded || added) Rebuild();
+            if (!_loaded || added || _resize) Rebuild();
             return _font;
         }
 
@@ -344,7 +364,8 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
                 Raylib.UnloadFont(_font);
             }
             var cps = _codepoints.ToArray();
-            _font = Raylib.LoadFontFromMemory(".ttf", _ttf, BaseSize, cps, cps.Length);
+            _resize = false;
+            _font = Raylib.LoadFontFromMemory(".ttf", _ttf, _baseSize, cps, cps.Length);
             if (_font.GlyphCount == 0)
             {
                 DebugLog.Warning($"Font {_label} could not be read; labels use the built-in font");

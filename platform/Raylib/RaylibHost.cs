@@ -167,6 +167,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     int _sinceDrawn;
     ScreenFit _drawnFit;
 
+    /// <summary>Draw every frame, even one the same as the last (benchmarks of the drawing itself).</summary>
+    public bool AlwaysDraw { get; set; }
+
     /// <summary>Whether the last frame was drawn (false: it was the same as the one before).</summary>
     public bool LastFrameDrawn { get; private set; }
 
@@ -174,6 +177,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     {
         _drawing = false;
         _gui.BeginFrame();
+        _gui.SetWindowScale(Fit.Width / (float)ScreenFit.LogicalWidth);
     }
 
     void StartDrawing()
@@ -195,7 +199,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
 
     protected override void EndRender()
     {
-        bool draw = _drawing || _pendingCapture != null || ++_sinceDrawn >= RedrawEvery
+        bool draw = _drawing || AlwaysDraw || _pendingCapture != null || ++_sinceDrawn >= RedrawEvery
             || !Fit.Equals(_drawnFit) || !_gui.SameAsLastFrame();
         LastFrameDrawn = draw;
         if (draw)
