@@ -13,6 +13,7 @@ for (int i = 0; i < args.Length; i++)
         case "--port-base": options.PortBase = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--advertise": options.AdvertisedHost = Next(); break;
         case "--status": options.ForcedStatus = Next().ToUpperInvariant(); break;
+        case "--next-check": options.NextCheckMinutes = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--help":
             Console.WriteLine("""
                 RaceCardServer [--meeting shatin|happyvalley] [--data DIR] [--port-base 11000]
@@ -22,6 +23,7 @@ for (int i = 0; i < args.Length; i++)
                   --port-base  ports are base+1..base+5 and base+each meeting's offset
                   --advertise  the address the replies name as tips and version-check server
                   --status     answer every race-card request with this status (try the game's messages)
+                  --next-check the minutes a version check (C01) reply asks the game to wait (default 5; 0 stops its checks)
                 """);
             return 0;
         default:
