@@ -21,6 +21,7 @@ internal sealed class Generated : IResourceProvider
         RaceCardPictures.Register(this);
         HorsePictures.Register(this);
         SilksPictures.Register(this);
+        RacePictures.Register(this);
     }
 
     public void Picture(string name, Func<Picture?> make) => _pictures[name] = make;
