@@ -16,6 +16,7 @@ public static class AssetCatalog
         host.Resources.AddProvider(Generated.Instance);
         SceneContent.Register(host.Scenes.Registry);
         RaceScene.Register(host.Scenes.Registry, course);
+        DevTrackScene.Register(host.Scenes.Registry, course);
         TextLayout.AddKeepTogether(ControlWords.Chinese);
     }
 }

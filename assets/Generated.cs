@@ -21,6 +21,7 @@ internal sealed class Generated : IResourceProvider
         RaceCardPictures.Register(this);
         HorsePictures.Register(this);
         SilksPictures.Register(this);
+        RaceClips.Register(this);
         RacePictures.Register(this);
     }
 

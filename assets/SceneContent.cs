@@ -8,6 +8,5 @@ public static class SceneContent
         r.RegisterContent("Logo", _ => { });
         r.RegisterContent("StartUp", scene => scene.CreateObject("AudioChannel"));
         r.RegisterContent("RaceCard", scene => scene.CreateObject("AudioChannel"));
-        r.RegisterContent("DevTrack_HappyValley", scene => { SceneCamera.CreateMain(scene); scene.CreateObject("Horse_Model").AddComponent<ModelRenderer>(); });
     }
 }

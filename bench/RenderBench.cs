@@ -11,8 +11,9 @@ namespace Homestretch.Bench;
 /// </summary>
 /// <param name="Uncapped">Frames run back to back, with no frame pacing.</param>
 /// <param name="FixedStepMs">Every frame advances the game by this much, whatever time it took.</param>
+/// <param name="AlwaysDraw">Every frame is drawn, even one that shows what the last one did.</param>
 public sealed record RenderCase(string Name, string What, Action<RenderRun> SetUp, int Frames,
-    bool Uncapped = false, float? FixedStepMs = null, string Lang = "1");
+    bool Uncapped = false, float? FixedStepMs = null, string Lang = "1", bool AlwaysDraw = false);
 
 /// <summary>The open window a case runs in, with helpers for its set-up.</summary>
 public sealed class RenderRun
@@ -53,6 +54,7 @@ public static partial class RenderBench
     {
         AddMenuCases(Cases);
         AddRaceCases(Cases);
+        AddDevTrackCase(Cases);
     }
 
     /// <summary>Cases of the race scene, in a file of their own.</summary>
@@ -63,7 +65,7 @@ public static partial class RenderBench
         cases.Add(new RenderCase("menu", "start-up menu, idle", r => StartMenu(r, tutorial: false), 600));
         cases.Add(new RenderCase("menu-tutorial", "start-up menu with the how-to-play overlay", r => StartMenu(r, tutorial: true), 600));
         cases.Add(new RenderCase("menu-chi", "start-up menu, idle, in Chinese", r => StartMenu(r, tutorial: false), 600, Lang: "2"));
-        cases.Add(new RenderCase("menu-uncapped", "start-up menu, idle, frames back to back", r => StartMenu(r, tutorial: false), 600, Uncapped: true));
+        cases.Add(new RenderCase("menu-uncapped", "start-up menu, idle, every frame drawn, frames back to back", r => StartMenu(r, tutorial: false), 600, Uncapped: true, AlwaysDraw: true));
     }
 
     static void StartMenu(RenderRun r, bool tutorial)
@@ -74,6 +76,8 @@ public static partial class RenderBench
     }
 
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    /// <summary>Where each case writes a screenshot of its last frame (--shot FILE.png).</summary>
+    static string? Shot;
 
     public static int Run(string[] args)
     {
@@ -89,12 +93,13 @@ public static partial class RenderBench
                 case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], Inv); break;
                 case "--uncapped": uncapped = true; break;
                 case "--child": child = true; break;
+                case "--shot" when i + 1 < args.Length: Shot = args[++i]; break;
                 case "--step" when i + 1 < args.Length: step = float.Parse(args[++i], Inv); break;
                 case "--list":
                     foreach (var c in Cases) Console.WriteLine($"{c.Name,-20} {c.What}");
                     return 0;
                 case "--help" or "-h":
-                    Console.WriteLine("render [case...] [--seconds N] [--uncapped] [--step MS] [--list]");
+                    Console.WriteLine("render [case...] [--seconds N] [--uncapped] [--step MS] [--shot FILE.png] [--list]");
                     return 0;
                 default: names.Add(args[i]); break;
             }
@@ -111,7 +116,7 @@ public static partial class RenderBench
         }
         Console.WriteLine($"render benchmark: window {Environment.GetEnvironmentVariable("BENCH_WINDOW") ?? "1280x720"}, " +
             $"GL software={Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "-"} LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores");
-        Console.WriteLine("case                 frames    fps   work-ms median    p95    p99 | scripts   3d    gui  present |  cpu%");
+        Console.WriteLine("case                 frames    fps   work-ms median    p95    p99 | scripts   3d    gui  present |  cpu% drawn%");
         int failed = 0;
         // Xvfb resets itself when its last client leaves, and a window opened meanwhile fails: hold it.
         var display = OperatingSystem.IsLinux() ? XOpenDisplay(0) : 0;
@@ -122,6 +127,7 @@ public static partial class RenderBench
             if (seconds is { } sec) { extra.Add("--seconds"); extra.Add(sec.ToString(Inv)); }
             if (uncapped == true) extra.Add("--uncapped");
             if (step is { } st) { extra.Add("--step"); extra.Add(st.ToString(Inv)); }
+            if (Shot != null) { extra.Add("--shot"); extra.Add(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Shot))!, c.Name + "-" + Path.GetFileName(Shot))); }
             var line = RunChild(extra);
             if (line == null) { failed++; Console.WriteLine($"{c.Name,-20} failed"); }
             else Console.WriteLine(line);
@@ -174,6 +180,7 @@ public static partial class RenderBench
         var run = new RenderRun(host);
         c.SetUp(run);
         host.Uncapped = c.Uncapped;
+        host.AlwaysDraw = c.AlwaysDraw;
         host.FixedStepSeconds = c.FixedStepMs / 1000f;
         run.Run(60);
 
@@ -183,21 +190,23 @@ public static partial class RenderBench
         proc.Refresh();
         var cpu0 = proc.TotalProcessorTime;
         var wall = Stopwatch.StartNew();
-        int n = 0;
+        int n = 0, drawn = 0;
         for (; n < c.Frames && host.RunFrame(); n++)
         {
+            if (host.LastFrameDrawn) drawn++;
             var sp = host.LastSplit;
             work[n] = sp.TotalMs;
             scripts += sp.ScriptsMs; scene += sp.SceneMs; gui += sp.GuiMs; present += sp.PresentMs;
         }
         wall.Stop();
         proc.Refresh();
+        if (Shot != null) { host.CaptureNextFrame(Shot); host.RunFrame(); }
         double cpu = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
         host.NotifyQuit();
         if (n == 0) return $"{c.Name,-20} no frames ran";
         var sorted = work.Take(n).OrderBy(x => x).ToArray();
         double P(double q) => sorted[Math.Min(n - 1, (int)(q * n))];
-        return string.Format(Inv, "{0,-20} {1,6} {2,6:0.0} {3,17:0.00} {4,6:0.00} {5,6:0.00} | {6,7:0.00} {7,5:0.00} {8,6:0.00} {9,8:0.00} | {10,5:0}",
-            c.Name, n, n / wall.Elapsed.TotalSeconds, P(0.5), P(0.95), P(0.99), scripts / n, scene / n, gui / n, present / n, cpu);
+        return string.Format(Inv, "{0,-20} {1,6} {2,6:0.0} {3,17:0.00} {4,6:0.00} {5,6:0.00} | {6,7:0.00} {7,5:0.00} {8,6:0.00} {9,8:0.00} | {10,5:0} {11,6:0}",
+            c.Name, n, n / wall.Elapsed.TotalSeconds, P(0.5), P(0.95), P(0.99), scripts / n, scene / n, gui / n, present / n, cpu, drawn * 100.0 / n);
     }
 }

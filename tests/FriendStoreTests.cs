@@ -159,4 +159,15 @@ public class FriendStoreTests
         Assert.Equal(socialLength, StartupF.SocialLength);
         TestHost.AssertClean(host);
     }
+
+    [Fact]
+    public void PausingOrQuittingTheStartUpSceneAsksForSocialTipsAgain()
+    {
+        foreach (var hook in new Action<StartupF>[] { s => s.AppPause(), s => s.AppQuit() })
+        {
+            StartupF.gFBGetTipsStatus = StartupF.SocialTipsIdle;
+            hook(new StartupF());
+            Assert.Equal(StartupF.SocialTipsRefresh, StartupF.gFBGetTipsStatus);
+        }
+    }
 }

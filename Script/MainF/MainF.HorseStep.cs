@@ -15,15 +15,11 @@ public partial class MainF
     {
         int h = lHorseNo;
         float d = (float)RunV.gRacRunHor[h];
+        // Cleared before the step, so that a sideways move of this step still turns the heads this frame.
+        gHorseHeadMoveLeftRight[h] = 0;
+        gJockeyHeadMoveLeftRight[h] = 0;
 
-        if (RunV.gRacLand == 2) lisRound = RunF.CheckisRound(d) >= 1;
-        else if (RunV.gRacDistance == 1000f) lisRound = false;
-        else
-        {
-            var r = RunV.gRacRoundDistance;
-            lisRound = (r[3] <= d && d <= r[4])
-                || (RunV.gRacDistance >= 2000f && RunV.gRacDistance <= 2400f && r[1] <= d && d <= r[2]);
-        }
+        lisRound = OnBend(d);
 
         if (RunV.gRacRunRemindCount[h] == 0) StartDecisionCycle(h);
 
@@ -48,8 +44,16 @@ public partial class MainF
         RunF.HorseFrontMove(h, lFront);
 
         RunV.gRacRunRemindCount[h] -= 1;
-        gHorseHeadMoveLeftRight[h] = 0;
-        gJockeyHeadMoveLeftRight[h] = 0;
+    }
+
+    /// <summary>Whether a distance run lies on a bend of the race's course.</summary>
+    public static bool OnBend(float d)
+    {
+        if (RunV.gRacLand == 2) return RunF.CheckisRound(d) >= 1;
+        if (RunV.gRacDistance == 1000f) return false;
+        var r = RunV.gRacRoundDistance;
+        return (r[3] <= d && d <= r[4])
+            || (RunV.gRacDistance >= 2000f && RunV.gRacDistance <= 2400f && r[1] <= d && d <= r[2]);
     }
 
     // The whole part per step, plus one more centimetre while the count of extra centimetres lasts.

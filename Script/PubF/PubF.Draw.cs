@@ -152,10 +152,17 @@ public partial class PubF
         return lTex1;
     }
 
-    /// <summary>Copies the source's pixels into the target (a source of another size is re-created at the target's).</summary>
+    /// <summary>
+    /// Copies the source's pixels into the target. Pictures of different sizes are not copied (the log says so),
+    /// so a wrong-size layer leaves both pictures as they were.
+    /// </summary>
     public static PixelPicture CopyTex(PixelPicture lTex1, PixelPicture lTex2)
     {
-        if (lTex1.width != lTex2.width || lTex1.height != lTex2.height) lTex2.Reinitialize(lTex1.width, lTex1.height);
+        if (lTex1.width != lTex2.width || lTex1.height != lTex2.height)
+        {
+            DebugLog.Log($"CopyTex: {lTex2.name} is {lTex2.width} x {lTex2.height}, {lTex1.name} is {lTex1.width} x {lTex1.height}; not copied");
+            return lTex1;
+        }
         lTex1.SetPixels(lTex2.GetPixels());
         lTex1.Apply();
         return lTex1;

@@ -401,6 +401,8 @@ public partial class StartupF : SceneScript
     void PauseOrQuit()
     {
         NetF.NetClose();
+        // Back in the race card, the social tips are asked for again.
+        gFBGetTipsStatus = SocialTipsRefresh;
         Init();
     }
 }

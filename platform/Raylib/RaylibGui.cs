@@ -12,6 +12,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
         public Texture2D Tex;
         public int Version;
         public int W, H;
+        public bool Nearest;
     }
 
     readonly Dictionary<int, TexEntry> _textures = new();
@@ -32,7 +33,17 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
 
     public void BeginFrame() { _frame++; }
 
-    public void Flush() { SetOpaque(false); }
+    /// <summary>
+    /// Glyphs are rasterised big enough for the window's scale, so that text on a large window is
+    /// as sharp as at 1280 x 720 (labels run up to about 32 logical pixels).
+    /// </summary>
+    public void SetWindowScale(float k)
+    {
+        int size = k <= 1.5f ? 48 : k <= 2f ? 64 : 96;
+        _latin?.SetBaseSize(size);
+        _cjk?.SetBaseSize(size);
+    }
+
 
     /// <summary>The texture of a picture, uploaded or refreshed when its pixels changed.</summary>
     public Texture2D? TextureOf(Picture pic)
@@ -90,35 +101,40 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
         _opaqueMode = opaque;
     }
 
+    /// <summary>One draw call of the GUI pass, kept so that a frame can be compared with the last one.</summary>
+    readonly record struct Command(byte Kind, Picture? Pic, int Version, Rectangle Src, Rectangle Dest, float Rotation,
+        Color Color, bool Opaque, string? Text, bool Wide, float Size);
+
+    List<Command> _commands = new(), _previous = new();
+
     public void DrawPicture(Picture pic, ScreenRect dest, ScreenRect src, Matrix3x2 m, RgbaColor tint, bool alphaBlend)
     {
-        var t = TextureOf(pic);
-        if (t == null) return;
-        SetOpaque(!alphaBlend);
+        if (!_open) return;
+        // Upload (or refresh) now, so that a changed picture is seen as a changed frame.
+        if (TextureOf(pic) == null) return;
         var origin = Vector2.Transform(new Vector2(dest.x, dest.y), m);
         float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         float rot = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var c = RaylibHost.ToColor(tint);
         if (!alphaBlend) c.A = 255;
-        Raylib.DrawTexturePro(t.Value, new Rectangle(src.x, src.y, src.width, src.height),
-            new Rectangle(origin.X, origin.Y, dest.width * sx, dest.height * sy), Vector2.Zero, rot, c);
+        _commands.Add(new Command(0, pic, pic.Version, new Rectangle(src.x, src.y, src.width, src.height),
+            new Rectangle(origin.X, origin.Y, dest.width * sx, dest.height * sy), rot, c, !alphaBlend, null, false, 0));
     }
 
     public void FillRect(ScreenRect rect, Matrix3x2 m, RgbaColor color)
     {
-        SetOpaque(false);
         var o = Vector2.Transform(new Vector2(rect.x, rect.y), m);
         float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         float rot = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-        Raylib.DrawRectanglePro(new Rectangle(o.X, o.Y, rect.width * sx, rect.height * sy), Vector2.Zero, rot, RaylibHost.ToColor(color));
+        _commands.Add(new Command(1, null, 0, default, new Rectangle(o.X, o.Y, rect.width * sx, rect.height * sy), rot,
+            RaylibHost.ToColor(color), false, null, false, 0));
     }
 
     public void DrawTextLine(string line, Vec2 pos, float fontSize, string font, Matrix3x2 m, RgbaColor tint)
     {
         if (!_open) return;
-        SetOpaque(false);
         float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float rot = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
@@ -129,10 +145,116 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
             var f = FontFor(run, wide);
             var p = Vector2.Transform(new Vector2(x, pos.y), m);
             // Text grows with the vertical scale; the horizontal advance follows the horizontal scale.
-            float size = fontSize * sy;
-            Raylib.DrawTextPro(f, run, p, Vector2.Zero, rot, size, 0, c);
+            _commands.Add(new Command(2, null, 0, default, new Rectangle(p.X, p.Y, 0, 0), rot, c, false, run, wide, fontSize * sy));
             x += Raylib.MeasureTextEx(f, run, fontSize, 0).X * (sy > 0 ? sy / MathF.Max(sx, 1e-6f) : 1);
         }
+    }
+
+    /// <summary>
+    /// The part of the logical screen where this frame's GUI differs from the last frame's, or null
+    /// when the whole screen must be drawn again (the draw lists differ too much to compare).
+    /// </summary>
+    public ScreenRect? ChangedArea()
+    {
+        if (_commands.Count != _previous.Count) return null;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        int changed = 0;
+        for (int i = 0; i < _commands.Count; i++)
+        {
+            var a = _commands[i];
+            var b = _previous[i];
+            if (ReferenceEquals(a.Pic, b.Pic) && a == b) continue;
+            if (++changed > 8) return null;
+            foreach (var c in new[] { a, b })
+            {
+                var r = Bounds(c);
+                x0 = MathF.Min(x0, r.x); y0 = MathF.Min(y0, r.y);
+                x1 = MathF.Max(x1, r.x + r.width); y1 = MathF.Max(y1, r.y + r.height);
+            }
+        }
+        if (changed == 0) return new ScreenRect(0, 0, 0, 0);
+        return new ScreenRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Where a draw call can touch the screen (generously: smoothing spills over its edges).</summary>
+    static ScreenRect Bounds(in Command c)
+    {
+        float w = c.Dest.Width, h = c.Dest.Height;
+        // A run of text: at most a font size per character, plus room for what hangs below the line.
+        if (c.Kind == 2) { w = c.Size * c.Text!.Length; h = c.Size * 1.5f; }
+        float x0 = c.Dest.X, y0 = c.Dest.Y, x1 = x0 + w, y1 = y0 + h;
+        if (c.Rotation != 0)
+        {
+            float r = MathF.Sqrt(w * w + h * h);
+            x0 = c.Dest.X - r; y0 = c.Dest.Y - r; x1 = c.Dest.X + r; y1 = c.Dest.Y + r;
+        }
+        return new ScreenRect(x0 - 2, y0 - 2, x1 - x0 + 4, y1 - y0 + 4);
+    }
+
+    /// <summary>Whether this frame's GUI draws exactly what the last frame's did.</summary>
+    public bool SameAsLastFrame()
+    {
+        if (_commands.Count != _previous.Count) return false;
+        for (int i = 0; i < _commands.Count; i++)
+        {
+            var a = _commands[i];
+            var b = _previous[i];
+            if (!ReferenceEquals(a.Pic, b.Pic) || a != b) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Sends this frame's GUI draw calls to the GPU; windowScale is window pixels per logical pixel.</summary>
+    public void Replay(float windowScale)
+    {
+        foreach (var c in _commands)
+        {
+            switch (c.Kind)
+            {
+                case 0:
+                    if (TextureOf(c.Pic!) is not { } t) break;
+                    SetOpaque(c.Opaque);
+                    SetFilter(c.Pic!.Id, t, PixelForPixel(c, windowScale));
+                    Raylib.DrawTexturePro(t, c.Src, c.Dest, Vector2.Zero, c.Rotation, c.Color);
+                    break;
+                case 1:
+                    SetOpaque(false);
+                    Raylib.DrawRectanglePro(c.Dest, Vector2.Zero, c.Rotation, c.Color);
+                    break;
+                default:
+                    SetOpaque(false);
+                    Raylib.DrawTextPro(FontFor(c.Text!, c.Wide), c.Text!, new Vector2(c.Dest.X, c.Dest.Y), Vector2.Zero, c.Rotation, c.Size, 0, c.Color);
+                    break;
+            }
+        }
+        SetOpaque(false);
+    }
+
+    /// <summary>
+    /// Whether a picture lands texel for pixel on the window (unscaled, unrotated, on whole pixels):
+    /// then the nearest texel is exactly what smoothing would give, for a quarter of the work.
+    /// </summary>
+    static bool PixelForPixel(in Command c, float k)
+    {
+        static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 0.01f;
+        return c.Rotation == 0 && MathF.Abs(c.Dest.Width * k - c.Src.Width) < 0.01f && MathF.Abs(c.Dest.Height * k - c.Src.Height) < 0.01f
+            && Whole(c.Dest.X * k) && Whole(c.Dest.Y * k) && Whole(c.Src.X) && Whole(c.Src.Y);
+    }
+
+    void SetFilter(int picId, Texture2D t, bool nearest)
+    {
+        if (!_textures.TryGetValue(picId, out var e) || e.Nearest == nearest) return;
+        // Draws already waiting in the batch sample this texture with the filter it had.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(t, nearest ? TextureFilter.Point : TextureFilter.Bilinear);
+        e.Nearest = nearest;
+    }
+
+    /// <summary>Ends the frame's list: it becomes the one the next frame is compared with.</summary>
+    public void EndFrame()
+    {
+        (_previous, _commands) = (_commands, _previous);
+        _commands.Clear();
     }
 
     public float Width(string text, float fontSize, string font)
@@ -181,7 +303,16 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
     /// </summary>
     sealed class FontSlot : IDisposable
     {
-        const int BaseSize = 48;
+        int _baseSize = 48;
+        bool _resize;
+
+        /// <summary>The pixel size glyphs are drawn at in the atlas (rebuilt at the next use when it changes).</summary>
+        public void SetBaseSize(int size)
+        {
+            if (size == _baseSize) return;
+            _baseSize = size;
+            _resize = true;
+        }
         readonly byte[] _ttf;
         readonly string _label;
         readonly HashSet<int> _codepoints = new();
@@ -220,7 +351,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
                 int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i++) : text[i];
                 if (cp >= 32 && _codepoints.Add(cp)) added = true;
             }
-            if (!_loaded || added) Rebuild();
+            if (!_loaded || added || _resize) Rebuild();
             return _font;
         }
 
@@ -233,7 +364,8 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
                 Raylib.UnloadFont(_font);
             }
             var cps = _codepoints.ToArray();
-            _font = Raylib.LoadFontFromMemory(".ttf", _ttf, BaseSize, cps, cps.Length);
+            _resize = false;
+            _font = Raylib.LoadFontFromMemory(".ttf", _ttf, _baseSize, cps, cps.Length);
             if (_font.GlyphCount == 0)
             {
                 DebugLog.Warning($"Font {_label} could not be read; labels use the built-in font");

@@ -158,31 +158,76 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         if (down) _lastHeldAt = now;
     }
 
+    // A frame that would draw exactly what is on screen already is not drawn again (an idle menu
+    // costs next to nothing); the picture is still redrawn now and then, in case the window's
+    // contents were lost.
+    const int RedrawEvery = 15;
+    bool _drawing;
+    readonly ScreenCache _cache = new();
+    int _sinceDrawn;
+    ScreenFit _drawnFit;
+
+    /// <summary>Draw every frame, even one the same as the last (benchmarks of the drawing itself).</summary>
+    public bool AlwaysDraw { get; set; }
+
+    /// <summary>Whether the last frame was drawn (false: it was the same as the one before).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
     protected override void BeginRender()
     {
+        _drawing = false;
+        _gui.BeginFrame();
+        _gui.SetWindowScale(Fit.Width / (float)ScreenFit.LogicalWidth);
+    }
+
+    void StartDrawing()
+    {
+        if (_drawing) return;
+        _drawing = true;
         Raylib.BeginDrawing();
         // Black bars round the picture; everything after this draws inside it only.
         Raylib.ClearBackground(Color.Black);
         ScreenView.Begin(Fit);
-        _gui.BeginFrame();
     }
 
-    protected override void Render3D(Scene scene) => _renderer.Render(scene);
+    protected override void Render3D(Scene scene)
+    {
+        if (scene.MainCamera == null) return;
+        StartDrawing();
+        _renderer.Render(scene);
+    }
 
     protected override void EndRender()
     {
-        _gui.Flush();
-        ScreenView.End();
-        if (_pendingCapture != null)
+        bool draw = _drawing || AlwaysDraw || _pendingCapture != null || ++_sinceDrawn >= RedrawEvery
+            || !Fit.Equals(_drawnFit) || !_gui.SameAsLastFrame();
+        LastFrameDrawn = draw;
+        if (draw)
         {
-            var path = _pendingCapture;
-            _pendingCapture = null;
-            var img = Raylib.LoadImageFromScreen();
-            _captureOk = Raylib.ExportImage(img, path);
-            Raylib.UnloadImage(img);
-            if (!_captureOk) DebugLog.Warning("Screen capture failed: " + path);
+            bool scene3D = _drawing;
+            StartDrawing();
+            if (scene3D)
+            {
+                _gui.Replay(Fit.Width / (float)ScreenFit.LogicalWidth);
+                _cache.Invalidate();
+            }
+            else _cache.Draw(Fit, _gui);
+            ScreenView.End();
+            if (_pendingCapture != null)
+            {
+                var path = _pendingCapture;
+                _pendingCapture = null;
+                var img = Raylib.LoadImageFromScreen();
+                _captureOk = Raylib.ExportImage(img, path);
+                Raylib.UnloadImage(img);
+                if (!_captureOk) DebugLog.Warning("Screen capture failed: " + path);
+            }
+            Raylib.EndDrawing();
+            _sinceDrawn = 0;
+            _drawnFit = Fit;
         }
-        Raylib.EndDrawing();
+        else Raylib.PollInputEvents();
+        _gui.EndFrame();
         _gui.CollectUnused();
     }
 
@@ -191,6 +236,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         if (_windowOpen)
         {
             _renderer.Dispose();
+            _cache.Dispose();
             _gui.Dispose();
             _audio.Dispose();
             _raw?.Dispose();
