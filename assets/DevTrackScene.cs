@@ -18,6 +18,6 @@ public static class DevTrackScene
         RaceLook.Dress(cam, SceneLight.CreateSun(scene, RaceLook.SunEuler(true)));
         var env = scene.CreateObject("Environment");
         if (course != null) RaceCourse.Build(env, true, course);
-        RaceStandIns.Horse(scene.CreateObject("Horse_Model"), 1);
+        HorseModels.AddHorse(scene, scene.CreateObject("Horse_Model"), "Horse_Body");
     }
 }

@@ -28,7 +28,7 @@ internal static class HorseModels
 
     static ModelRig? _horse, _jockey;
     static AnimationGraph? _horseGraph, _jockeyGraph;
-    static Mesh? _shadow;
+    static Mesh? _shadow, _print;
 
     public static ModelRig HorseRig => _horse ??= BuildHorseRig();
     public static ModelRig JockeyRig => _jockey ??= BuildJockeyRig();
@@ -38,11 +38,15 @@ internal static class HorseModels
     // ---------------------------------------------------------------- scene objects
 
     /// <summary>Gives "RaceHorse<n>" its controller, its rigged "Horse_Model<n>" and a shadow under it.</summary>
-    public static SceneObject AddHorse(Scene scene, SceneObject raceHorse, int n)
+    public static SceneObject AddHorse(Scene scene, SceneObject raceHorse, int n) => AddHorse(scene, raceHorse, "Horse_Model" + n);
+
+    /// <summary>Gives an object a horse's controller, its rigged model (a child of that name) and a shadow.</summary>
+    public static SceneObject AddHorse(Scene scene, SceneObject holder, string modelName)
     {
+        var raceHorse = holder;
         var anim = raceHorse.GetComponent<AnimationController>() ?? raceHorse.AddComponent<AnimationController>();
         anim.graph = HorseGraph;
-        var model = scene.CreateObject("Horse_Model" + n, raceHorse);
+        var model = scene.CreateObject(modelName, raceHorse);
         var r = model.AddComponent<ModelRenderer>();
         r.rig = HorseRig;
         r.materials = new[]
@@ -67,6 +71,35 @@ internal static class HorseModels
         r.rig = JockeyRig;
         r.materials = new[] { new ModelMaterial { name = "Silks", mainPicture = ResourceLibrary.LoadPicture("Rd_Layer0") } };
         return model;
+    }
+
+    /// <summary>The turf or dirt thrown up behind a runner; the child "Grass_PS1<n>" scales it.</summary>
+    public static void AddSpray(SceneObject o, bool mud)
+    {
+        var e = o.AddComponent<ParticleEmitter>();
+        e.sizeObject = o.Children.FirstOrDefault(c => c.name.StartsWith("Grass_PS1", StringComparison.Ordinal))?.name ?? "";
+        e.velocity = new Vector3(0, 2.5f, -4f);
+        e.spread = new Vector3(1f, 0.8f, 1f);
+        e.lifetime = 0.5f;
+        e.gravity = 9.81f;
+        if (mud) { e.rate = 40; e.size = 0.06f; e.color = new RgbaColor(0.36f, 0.26f, 0.16f, 1); }
+        else { e.rate = 30; e.size = 0.08f; e.color = new RgbaColor(0.33f, 0.38f, 0.18f, 1); }
+    }
+
+    /// <summary>The hoof-print decal: a quad of 0.35 x 0.5 m at local y -0.09 carrying a cluster of prints.</summary>
+    public static void AddFootPrint(SceneObject o)
+    {
+        var r = o.AddComponent<ModelRenderer>();
+        r.mesh = _print ??= PrintMesh();
+        r.materials = new[] { new ModelMaterial { name = "FootPrint", mainPicture = ResourceLibrary.LoadPicture("FootPrint"), shader = "Unlit/Transparent" } };
+    }
+
+    static Mesh PrintMesh()
+    {
+        var b = new LoftBuilder();
+        b.Quad(0, new Vector3(-0.175f, -0.09f, -0.25f), new Vector3(0.175f, -0.09f, -0.25f), new Vector3(0.175f, -0.09f, 0.25f), new Vector3(-0.175f, -0.09f, 0.25f),
+            new Vec2(0, 1), new Vec2(1, 0), Vector3.UnitY);
+        return b.Build("FootPrint", Vector3.Zero);
     }
 
     static Mesh ShadowMesh()

@@ -42,21 +42,17 @@ public static class RaceScene
 
         for (int n = 1; n <= Runners; n++)
         {
-            var horse = Parked(scene.CreateObject("RaceHorse" + n));
-            horse.AddComponent<AnimationController>();
-            RaceStandIns.Horse(horse, n);
+            HorseModels.AddHorse(scene, Parked(scene.CreateObject("RaceHorse" + n)), n);
         }
         for (int n = 1; n <= Runners; n++)
         {
-            var rider = Parked(scene.CreateObject("Ridder" + n));
-            rider.AddComponent<AnimationController>();
-            RaceStandIns.Jockey(rider, n);
+            HorseModels.AddJockey(scene, Parked(scene.CreateObject("Ridder" + n)), n);
         }
 
         RaceStandIns.Pointer(Parked(scene.CreateObject("Hr_Pointer_obj")));
         var print = scene.CreateObject("FootPrint");
         print.placement.localPosition = new Vec3(0, -100, 0);
-        RaceStandIns.FootPrint(print);
+        HorseModels.AddFootPrint(print);
 
         var spray = scene.CreateObject("RunningParticle");
         foreach (var (kind, mud) in new[] { ("Grass_Particle", false), ("Muddy_Particle", true) })
@@ -64,7 +60,7 @@ public static class RaceScene
             {
                 var o = Parked(scene.CreateObject(kind + n, spray));
                 scene.CreateObject("Grass_PS1" + n, o);
-                RaceStandIns.Particle(o, mud);
+                HorseModels.AddSpray(o, mud);
             }
     }
 

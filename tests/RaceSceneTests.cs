@@ -189,3 +189,76 @@ public class RaceSceneTests
         Assert.Equal(Obj("RaceHorse2").placement.position, Obj("Ridder2").placement.position);
     }
 }
+
+[Collection(StaticStateCollection.Name)]
+public class RaceSceneEdgeTests
+{
+    static byte[] Png()
+    {
+        var pic = new PixelPicture(3, 2);
+        return ImageCodec.EncodePng(pic);
+    }
+
+    // A capture asked for at 0 ms; the file appears at the given time (or never); 100 ms frames.
+    [Theory]
+    [InlineData(1200f, 1200f, true)]
+    [InlineData(600f, 1000f, true)]
+    [InlineData(-1f, 5000f, false)]
+    public void ScreenCapture_ReadsTheFileBackOnceItIsThere_ElseGivesUpAt5s(float fileAt, float doneAt, bool decoded)
+    {
+        var host = TestHost.Game();
+        host.DataFolder = Path.Combine(Path.GetTempPath(), "homestretch-capture-" + Guid.NewGuid().ToString("N"));
+        MainF.ResetForTests();
+        AppDataFolder.WriteAll("TempScrShot.png", Png()); // an old file is deleted first
+        MainF.gCapScreenStatus = 1;
+        MainF.CaptureScreenShot(100);
+        Assert.False(AppDataFolder.Exists("TempScrShot.png"));
+        Assert.Equal(2, MainF.gCapScreenStatus);
+        Assert.EndsWith("/TempScrShot.png", MainF.gCapScreenDataPath);
+        float t = 0;
+        while (MainF.gCapScreenStatus == 2 && t < 10000)
+        {
+            t += 100;
+            if (fileAt >= 0 && t >= fileAt && !AppDataFolder.Exists("TempScrShot.png")) AppDataFolder.WriteAll("TempScrShot.png", Png());
+            MainF.CaptureScreenShot(100);
+        }
+        Assert.Equal(0, MainF.gCapScreenStatus);
+        Assert.Equal(doneAt, t, 0.01f);
+        Assert.Equal(decoded, MainF.gCapScreenTex is { width: 3, height: 2 });
+        Directory.Delete(host.DataFolder, true);
+    }
+
+    [Theory]
+    [InlineData(1, 249f, true)]
+    [InlineData(1, 251f, false)]
+    [InlineData(2, 400f, true)]
+    [InlineData(3, 400f, true)]
+    public void ObjShowF_CullsOnlyOnNarrowAndroid(int device, float away, bool shown)
+    {
+        var host = RaceSceneFixture.Game(20);
+        RaceSceneFixture.Start(host, 1, 1200);
+        var ground = SceneObject.Find("Ground")!;
+        var culler = host.Scenes.Current!.Scripts.OfType<ObjShowF>().Single(s => s.Target == ground);
+        PubF.gDevice = device;
+        RunV.gMainCamPos = ground.placement.position + new Vec3(0, 0, away);
+        culler.FrameUpdate();
+        Assert.Equal(shown, ground.GetComponent<ModelRenderer>()!.enabled);
+        PubF.gDevice = 0;
+    }
+
+    [Fact]
+    public void AfterTheReplay_AClickReturnsToTheRaceCardOnce()
+    {
+        var host = RaceSceneFixture.Game(45);
+        var m = RaceSceneFixture.Start(host, 2, 1000);
+        RunV.gLang = 1;
+        Assert.True(host.StepUntil(() => m.lResultScreen, 20000));
+        Assert.Contains(host.Labels, l => l.Contains("No. " + RunV.gRacRunResult[1]));
+        host.Tap(640, 360);
+        host.Tap(100, 100);
+        host.Step(3);
+        Assert.Equal(GameScenes.RaceCardScene, SceneLoader.CurrentSceneName);
+        Assert.Equal(1, host.Scenes.SwitchCount - 1);
+        Assert.Empty(host.Exceptions);
+    }
+}

@@ -37,13 +37,4 @@ public partial class MainF
                 break;
         }
     }
-
-    static void ResetCaptureForTests()
-    {
-        gCapScreenStatus = 0;
-        gCapScreenInterval = 0;
-        gCapScreenDataPath = "";
-        gCapScreenBytes = null;
-        gCapScreenTex = null;
-    }
 }

@@ -26,11 +26,20 @@ public partial class MainF
         }
     }
 
+    PixelPicture? _resultShade;
+
     void DrawResultPlaceholder()
     {
-        bool chi = RunV.gLang == 1;
+        bool chi = RunV.gLang != 1;
         var white = RgbaColor.white;
-        GuiCanvas.DrawPicture(new ScreenRect(0, 0, GuiCanvas.screenWidth, GuiCanvas.screenHeight), null, false);
+        if (_resultShade == null)
+        {
+            _resultShade = new PixelPicture(1, 1) { name = "result shade" };
+            _resultShade.SetPixel(0, 0, new RgbaColor(0.05f, 0.08f, 0.12f, 0.8f));
+            _resultShade.Apply();
+        }
+        GuiCanvas.DrawPicture(PubF.ARect(300, 220, 680, 370), _resultShade);
+        PubF.DrawText(chi ? "賽果" : "Result", 440, 225, 400, 50, 1, 1, new RgbaColor(1, 0.9216f, 0.0157f, 1), white, AlignmentCode.MiddleCenter);
         for (int p = 1; p <= 3; p++)
         {
             int h = RunV.gRacRunResult[p];

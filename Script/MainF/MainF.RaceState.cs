@@ -31,5 +31,10 @@ public partial class MainF : SceneScript
         Array.Clear(gJockeyHeadMoveLeftRight);
         gReplayMusicName = "";
         gReplayMusic = null;
+        gCapScreenStatus = 0;
+        gCapScreenInterval = 0;
+        gCapScreenDataPath = "";
+        gCapScreenBytes = null;
+        gCapScreenTex = null;
     }
 }

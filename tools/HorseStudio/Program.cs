@@ -8,12 +8,15 @@ namespace Homestretch.HorseStudio;
 /// <summary>
 /// Renders the game's horses and jockeys in the window for a close look:
 ///   HorseStudio shot OUT.png [--state S] [--jstate S] [--time SECONDS] [--cam x,y,z] [--look x,y,z] [--fov DEG] [--field N]
+/// or films a whole 14-runner race in the race scene, writing a picture at each of the given seconds:
+///   HorseStudio race OUTPREFIX --land 1|2|3 --distance M --at s1,s2,... [--seed N]
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length < 2 || args[0] != "shot") { Console.Error.WriteLine("usage: HorseStudio shot OUT.png [options]"); return 1; }
+        if (args.Length >= 2 && args[0] == "race") return Race(args);
+        if (args.Length < 2 || args[0] != "shot") { Console.Error.WriteLine("usage: HorseStudio shot OUT.png [options] | race OUTPREFIX [options]"); return 1; }
         string outPath = Path.GetFullPath(args[1]);
         var opt = new Dictionary<string, string>();
         for (int i = 2; i + 1 < args.Length; i += 2) opt[args[i].TrimStart('-')] = args[i + 1];
@@ -66,6 +69,47 @@ public static class Program
         host.RunFrame();
         host.RunFrame();
         Console.WriteLine("wrote " + outPath);
+        return 0;
+    }
+
+    static int Race(string[] args)
+    {
+        var opt = new Dictionary<string, string>();
+        for (int i = 2; i + 1 < args.Length; i += 2) opt[args[i].TrimStart('-')] = args[i + 1];
+        int land = int.Parse(opt.GetValueOrDefault("land", "1"), CultureInfo.InvariantCulture);
+        int distance = int.Parse(opt.GetValueOrDefault("distance", "1200"), CultureInfo.InvariantCulture);
+        int seed = int.Parse(opt.GetValueOrDefault("seed", "3"), CultureInfo.InvariantCulture);
+        var at = opt.GetValueOrDefault("at", "3,8,20").Split(',').Select(F).OrderBy(x => x).ToList();
+        var folder = Path.Combine(Path.GetTempPath(), "horsestudio");
+        Directory.CreateDirectory(folder);
+        using var host = new RaylibHost(new MemoryPreferences(), folder, AssetCatalog.Root);
+        host.Install();
+        AssetCatalog.Install(host, MainF.CoursePoint);
+        GameScenes.Register(host.Scenes.Registry);
+        if (!host.OpenWindow()) return 3;
+        host.FixedStepSeconds = 1f / 60f;
+        Homestretch.Testing.RaceCardFactory.FillRandomRace(seed, 1, land, distance, 14);
+        var rnd = new Random(seed);
+        for (int n = 1; n <= 14; n++)
+        {
+            StartupF.gSRunCapStyle[1, n] = rnd.Next(0, 21); StartupF.gSRunBodyStyle[1, n] = rnd.Next(0, 41); StartupF.gSRunSleeveStyle[1, n] = rnd.Next(0, 21);
+            StartupF.gSRunCapColour0[1, n] = rnd.Next(2, 24); StartupF.gSRunCapColour1[1, n] = rnd.Next(2, 24); StartupF.gSRunCapColour2[1, n] = rnd.Next(2, 24);
+            StartupF.gSRunBodyColour0[1, n] = rnd.Next(2, 24); StartupF.gSRunBodyColour1[1, n] = rnd.Next(2, 24); StartupF.gSRunBodyColour2[1, n] = rnd.Next(2, 24);
+            StartupF.gSRunSleeveColour0[1, n] = rnd.Next(2, 24); StartupF.gSRunSleeveColour1[1, n] = rnd.Next(2, 24); StartupF.gSRunSleeveColour2[1, n] = rnd.Next(2, 24);
+            StartupF.gSRunHR[1, n] = 1 + rnd.Next(12); StartupF.gSRunHair[1, n] = 1 + rnd.Next(10);
+        }
+        Homestretch.Testing.HeadlessRace.StartRace(1, seed: seed);
+        host.Start(land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin);
+        int frame = 0;
+        foreach (var t in at)
+        {
+            for (; frame < (int)(t * 60); frame++) host.RunFrame();
+            var path = Path.GetFullPath($"{args[1]}-{t.ToString("0.#", CultureInfo.InvariantCulture)}s.png");
+            host.CaptureNextFrame(path);
+            host.RunFrame();
+            frame++;
+            Console.WriteLine("wrote " + path);
+        }
         return 0;
     }
 

@@ -12,15 +12,18 @@ for (int i = 0; i < args.Length; i++)
         case "--meeting": options.CurrentMeeting = Next(); break;
         case "--port-base": options.PortBase = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--advertise": options.AdvertisedHost = Next(); break;
+        case "--listen": options.ListenAddress = Next(); break;
         case "--status": options.ForcedStatus = Next().ToUpperInvariant(); break;
         case "--help":
             Console.WriteLine("""
                 RaceCardServer [--meeting shatin|happyvalley] [--data DIR] [--port-base 11000]
-                               [--advertise HOST] [--status E|S|U|V]
+                               [--advertise HOST] [--listen ADDRESS] [--status E|S|U|V]
                   --meeting    the meeting served to a new download (a data file name)
                   --data       folder of meeting files (default: data next to the program)
                   --port-base  ports are base+1..base+5 and base+each meeting's offset
                   --advertise  the address the replies name as tips and version-check server
+                  --listen     the address to listen on (default 127.0.0.1; another loopback address such as
+                               127.0.0.2 lets a second server run beside the first)
                   --status     answer every race-card request with this status (try the game's messages)
                 """);
             return 0;
