@@ -127,6 +127,7 @@ internal static class RaceCourse
         var sections = pieces.Select(p => Sample(path, p, hv)).ToArray();
 
         Sky(built, hv);
+        Hills(built, hv);
         Ground(built, hv, sections);
 
         // Running surfaces: chutes under the ovals, so that where they meet the oval is drawn on top.
@@ -167,6 +168,7 @@ internal static class RaceCourse
         PostsAndPoles(built, hv, path);
         Grandstand(built, hv, path);
         if (hv) Towers(built, sections);
+        else Trees(built, path, pieces[0], sections);
         return built;
     }
 
@@ -507,6 +509,66 @@ internal static class RaceCourse
             new Vec2(0, 0.3f), new Vec2(0, 0), new Vec2(len / 16f, 0), new Vec2(len / 16f, 0.3f));
         Toward(rail, 0, Vec3.up - o);
         built.Parts.Add(("RailCrowd", rail.Build("RailCrowd"), new[] { new ModelMaterial { name = "crowd", mainPicture = RaceLook.Crowd } }, 0));
+    }
+
+    /// <summary>A ring of hills far round the course, grey-green in the haze, with an uneven ridge line.</summary>
+    static void Hills(Built built, bool hv)
+    {
+        var b = new MeshBuilder(1);
+        var centre = hv ? new Vec3(0, -25, 0) : new Vec3(730, -25, -170);
+        float radius = hv ? 1700f : 2300f;
+        const int seg = 240;
+        int prevLow = -1, prevHigh = -1;
+        for (int i = 0; i <= seg; i++)
+        {
+            float a = i * MathF.Tau / seg;
+            float u = i / (float)seg;
+            // Peaks and saddles from a few sines, taller on one side of the valley.
+            float h = (hv ? 260f : 170f) * (0.45f + 0.25f * MathF.Sin(a * 3 + 1.3f) + 0.15f * MathF.Sin(a * 7 + 0.4f) + 0.08f * MathF.Sin(a * 17 + 2.1f) + 0.04f * MathF.Sin(a * 41));
+            var dir = new Vec3(MathF.Sin(a), 0, MathF.Cos(a));
+            int low = b.Vertex(centre + dir * radius, -dir, new Vec2(u * 12, 1));
+            int high = b.Vertex(centre + dir * (radius + h * 0.8f) + new Vec3(0, h, 0), -dir, new Vec2(u * 12, 0));
+            if (prevLow >= 0)
+            {
+                b.TriangleToward(0, prevLow, prevHigh, high, -dir);
+                b.TriangleToward(0, prevLow, high, low, -dir);
+            }
+            prevLow = low; prevHigh = high;
+        }
+        built.Parts.Add(("Hills", b.Build("Hills"), new[] { new ModelMaterial { name = "hills", shader = "Unlit/Texture", color = new RgbaColor(0.42f, 0.52f, 0.42f) } }, 0));
+    }
+
+    /// <summary>Clumps of trees round the outside of Sha Tin's back straight and bends, off every running area.</summary>
+    static void Trees(Built built, CoursePoint path, Piece oval, List<Section>[] sections)
+    {
+        var rnd = new Random(11);
+        var b = new MeshBuilder(2);
+        var homeYaw = Sample(path, oval, false)[0].Yaw;
+        for (float sAt = oval.S0; sAt < oval.S1; sAt += 900f)
+        {
+            var at = path(oval.Course, oval.Distance, sAt, 0, out float yaw);
+            var out1 = path(oval.Course, oval.Distance, sAt, 1000, out _);
+            var o = new Vec3(out1.x - at.x, 0, out1.z - at.z).normalized;
+            // Not along the home straight: the stands and the cameras' side.
+            if (MathF.Abs(Turn(yaw, homeYaw)) < 1f) continue;
+            for (int k = 0; k < 2; k++)
+            {
+                float lat = 4200 + (float)rnd.NextDouble() * 4500;
+                var p = at + o * (lat / 100f) + new Vec3(((float)rnd.NextDouble() - 0.5f) * 6, 0, ((float)rnd.NextDouble() - 0.5f) * 6);
+                if (sections.Any(s => OnRunning(s, p) || OnRunning(s, p + o * 8) || OnRunning(s, p - o * 8))) continue;
+                float h = 7 + (float)rnd.NextDouble() * 6, w = 3 + (float)rnd.NextDouble() * 2.5f;
+                float turn = (float)rnd.NextDouble() * MathF.PI;
+                var r = new Vec3(MathF.Cos(turn), 0, -MathF.Sin(turn)); var f = new Vec3(MathF.Sin(turn), 0, MathF.Cos(turn));
+                b.OrientedBox(0, p + new Vec3(0, h * 0.2f, 0), r, Vec3.up, f, new Vec3(0.25f, h * 0.2f, 0.25f));
+                b.OrientedBox(1, p + new Vec3(0, h * 0.62f, 0), r, Vec3.up, f, new Vec3(w, h * 0.3f, w * 0.9f));
+                b.OrientedBox(1, p + new Vec3(0, h * 0.62f, 0), (r + f).normalized, Vec3.up, (f - r).normalized, new Vec3(w * 0.85f, h * 0.38f, w * 0.85f));
+            }
+        }
+        built.Parts.Add(("Trees", b.Build("Trees"), new[]
+        {
+            new ModelMaterial { name = "trunk", color = new RgbaColor(0.35f, 0.26f, 0.18f) },
+            new ModelMaterial { name = "leaves", color = new RgbaColor(0.2f, 0.36f, 0.16f) },
+        }, 0));
     }
 
     /// <summary>Happy Valley's towers: blocks of flats and offices all round, clear of the course and its cameras.</summary>

@@ -85,17 +85,18 @@ internal static class RaceLook
     /// <summary>Tiers of spectators: rows of heads and shirts in many colours over the concrete steps.</summary>
     public static PixelPicture Crowd => Cached("RaceCrowd", () => Speckled(256, 128, 5, (x, y, n) =>
     {
-        int row = y / 8, col = (x + (row % 2) * 3) / 6;
+        int row = y / 16, col = (x + (row % 2) * 4) / 8;
         float pick = Noise(col, row, 9);
-        int iy = y % 8, ix = (x + (row % 2) * 3) % 6;
-        if (pick < 0.12f || iy == 7) return new SKColor(0x9a, 0x98, 0x92); // empty seat or step edge
+        int iy = y % 16, ix = (x + (row % 2) * 4) % 8;
+        if (iy >= 14) return new SKColor(0x8a, 0x88, 0x82); // step edge
+        if (pick < 0.1f) return new SKColor(0xa8, 0xa6, 0xa0); // empty seat
         var shirts = new[]
         {
-            new SKColor(0xf2, 0xf2, 0xf2), new SKColor(0x30, 0x40, 0x80), new SKColor(0xc0, 0x30, 0x30), new SKColor(0x20, 0x20, 0x24),
-            new SKColor(0xe0, 0xc0, 0x40), new SKColor(0x50, 0x90, 0x50), new SKColor(0x90, 0x90, 0xa8), new SKColor(0xd0, 0x80, 0x60),
+            new SKColor(0xe8, 0xe8, 0xe4), new SKColor(0xe0, 0xe0, 0xdc), new SKColor(0x40, 0x4a, 0x70), new SKColor(0x9c, 0x40, 0x3c),
+            new SKColor(0x30, 0x30, 0x34), new SKColor(0xc8, 0xb0, 0x60), new SKColor(0x60, 0x80, 0x60), new SKColor(0x90, 0x94, 0xa4),
         };
-        if (iy < 3 && ix >= 1 && ix <= 4) return Noise(col, row, 11) < 0.8f ? new SKColor(0x3a, 0x2a, 0x20) : new SKColor(0x70, 0x60, 0x50); // heads
-        if (ix == 0 || ix == 5) return new SKColor(0x7a, 0x78, 0x72);
+        if (iy < 5 && ix >= 2 && ix <= 5) return iy == 0 || Noise(col, row, 11) < 0.75f ? new SKColor(0x2a, 0x22, 0x1c) : new SKColor(0xc8, 0x9c, 0x80); // hair and faces
+        if (ix == 0 || ix == 7 || (iy == 5 && (ix == 1 || ix == 6))) return new SKColor(0x9a, 0x98, 0x92);
         return shirts[(int)(Noise(col, row, 13) * shirts.Length) % shirts.Length];
     }));
 
@@ -110,11 +111,11 @@ internal static class RaceLook
 
     /// <summary>
     /// The sky seen from the course: u round the horizon (u = 0 toward +z, growing toward +x), v from
-    /// the zenith (0) down to a little below the horizon (1); a sun glow, soft clouds, and hills in haze.
+    /// the zenith (0) down to a little below the horizon (1); a sun glow and soft clouds.
     /// </summary>
     public static PixelPicture Sky(bool happyValley, Vec3 toSun) => Cached("RaceSky" + (happyValley ? "HV" : "ST"), () =>
     {
-        const int w = 512, h = 256;
+        const int w = 1024, h = 256;
         float sunU = (MathF.Atan2(toSun.x, toSun.z) / MathF.Tau + 1f) % 1f;
         float sunV = (1f - MathF.Asin(Math.Clamp(toSun.y, -1, 1)) / (MathF.PI / 2)) * SkyHorizonV;
         var zenith = new SKColor(0x3c, 0x6e, 0xb4);
@@ -131,12 +132,8 @@ internal static class RaceLook
             float d = MathF.Sqrt(du * du + dv * dv);
             if (d < 0.18f) c = Mix(c, new SKColor(0xff, 0xf6, 0xdc), MathF.Pow(1 - d / 0.18f, 2) * 0.8f);
             if (d < 0.012f) c = new SKColor(0xff, 0xfc, 0xf0);
-            // Hills (Sha Tin's ridges) or a far skyline in haze just above the horizon.
-            float ridge = happyValley
-                ? 0.035f + 0.05f * CloudNoise(u * 40, 3) + (Noise(x / 6, 1, 23) < 0.5f ? 0.02f : 0f)
-                : 0.05f + 0.08f * CloudNoise(u * 7, 1) + 0.03f * CloudNoise(u * 23, 2);
-            float top = SkyHorizonV - ridge;
-            if (v > top) c = Mix(new SKColor(0x8a, 0x9c, 0xa8), new SKColor(0x6c, 0x82, 0x74), Math.Clamp((v - top) / 0.1f, 0, 1) * (happyValley ? 0.3f : 1f));
+            // Below the horizon the far ground melts into the haze.
+            if (v > SkyHorizonV) c = horizon;
             return c;
         });
     });

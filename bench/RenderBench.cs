@@ -60,6 +60,9 @@ public static partial class RenderBench
     /// <summary>Cases of the race scene, in a file of their own.</summary>
     static partial void AddRaceCases(List<RenderCase> cases);
 
+    /// <summary>Summary lines over the cases that ran, printed after them.</summary>
+    static partial void Summarise(List<(RenderCase Case, string Line)> results);
+
     static void AddMenuCases(List<RenderCase> cases)
     {
         cases.Add(new RenderCase("menu", "start-up menu, idle", r => StartMenu(r, tutorial: false), 600));
@@ -118,6 +121,7 @@ public static partial class RenderBench
             $"GL software={Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "-"} LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores");
         Console.WriteLine("case                 frames    fps   work-ms median    p95    p99 | scripts   3d    gui  present |  cpu% drawn%");
         int failed = 0;
+        var results = new List<(RenderCase, string)>();
         // Xvfb resets itself when its last client leaves, and a window opened meanwhile fails: hold it.
         var display = OperatingSystem.IsLinux() ? XOpenDisplay(0) : 0;
         // Each case in a process of its own: a fresh window and fresh game state, and its CPU alone.
@@ -130,8 +134,9 @@ public static partial class RenderBench
             if (Shot != null) { extra.Add("--shot"); extra.Add(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Shot))!, c.Name + "-" + Path.GetFileName(Shot))); }
             var line = RunChild(extra);
             if (line == null) { failed++; Console.WriteLine($"{c.Name,-20} failed"); }
-            else Console.WriteLine(line);
+            else { Console.WriteLine(line); results.Add((c, line)); }
         }
+        Summarise(results);
         if (display != 0) XCloseDisplay(display);
         return failed == 0 ? 0 : 1;
     }

@@ -1,0 +1,77 @@
+using Homestretch.Testing;
+
+namespace Homestretch.Bench;
+
+/// <summary>
+/// Race cases of the render benchmark: a 14-runner race of a generated card on each course, loaded
+/// straight into its race scene and timed from the stalls through the replay. With BENCH_SHOTS set
+/// to a folder, a case also writes screenshots at the stalls, the break, the first bend, the home
+/// turn, the finish and in the replay (BENCH_RACE=land/distance picks another race).
+/// </summary>
+public static partial class RenderBench
+{
+    /// <summary>Frames of each race case: 16.67 ms game steps from the stalls to past the replay.</summary>
+    static int RaceFrames(int distance) => (int)((4.5 + distance / 16.0 + 22) * 60);
+
+    static partial void AddRaceCases(List<RenderCase> cases)
+    {
+        foreach (var (name, land, distance) in new[] { ("race-turf", 1, 1200), ("race-awt", 3, 1650), ("race-hv", 2, 1650) })
+            cases.Add(new RenderCase(name, $"{RaceCourses.Venue(land)} {RaceCourses.Track(land)} {distance} m, 14 runners, stalls to replay, uncapped",
+                r => StartRace(r, land, distance), RaceFrames(distance), Uncapped: true, FixedStepMs: 1000f / 60f));
+    }
+
+    static void StartRace(RenderRun r, int land, int distance)
+    {
+        if (Environment.GetEnvironmentVariable("BENCH_RACE") is { } pick && pick.Split('/') is [var l, var d])
+        { land = int.Parse(l, Inv); distance = int.Parse(d, Inv); }
+        HeadlessRace.ResetAll();
+        RaceCardFactory.FillRandomRace(7, 1, land, distance, 14, 0, "3");
+        HeadlessRace.StartRace(1, seed: 7);
+        var scene = land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin;
+        r.Host.Start(scene);
+        if (!r.ReachScene(scene)) throw new InvalidOperationException("the race scene did not come up");
+        if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } folder)
+            Shots(r, folder, $"{RaceCourses.Track(land).ToLowerInvariant()}{(land == 2 ? "-hv" : "")}-{distance}", distance);
+    }
+
+    /// <summary>Runs the race frame by frame at 60 Hz steps and captures the moments a viewer judges it by.</summary>
+    static void Shots(RenderRun r, string folder, string prefix, int distance)
+    {
+        Directory.CreateDirectory(folder);
+        r.Host.FixedStepSeconds = 1f / 60f;
+        float D = distance * 100f;
+        float Leader() { float m = 0; for (int h = 1; h <= 14; h++) m = Math.Max(m, (float)RunV.gRacRunHor[h]); return m; }
+        int stalls = 0, replay = 0;
+        var moments = new (string name, Func<bool> when)[]
+        {
+            ("1-stalls", () => RunV.gRacStatus == 6 && ++stalls > 120),
+            ("2-break", () => RunV.gRacStatus == 8 && Leader() > 2500),
+            ("3-first-bend", () => RunV.gRacStatus == 8 && Leader() > D * 0.3f),
+            ("4-home-turn", () => RunV.gRacStatus == 8 && Leader() > D - 55000),
+            ("5-finish", () => RunV.gRacStatus >= 8 && RunV.gRacMode != 6 && Leader() > D - 300),
+            ("6-replay", () => RunV.gRacMode == 6 && ++replay > 240),
+        };
+        foreach (var (name, when) in moments)
+        {
+            if (!r.RunUntil(when, 20000)) { Console.Error.WriteLine("no moment " + name); continue; }
+            r.Host.CaptureNextFrame(Path.Combine(folder, $"{prefix}-{name}.png"));
+            r.Run(1);
+        }
+    }
+}
+
+public static partial class RenderBench
+{
+    /// <summary>"render: lowest median fps N" over the race cases: the frame rate of each case's median frame.</summary>
+    static partial void Summarise(List<(RenderCase Case, string Line)> results)
+    {
+        var medians = new List<double>();
+        foreach (var (c, line) in results)
+        {
+            if (!c.Name.StartsWith("race-", StringComparison.Ordinal)) continue;
+            var cols = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (cols.Length > 3 && double.TryParse(cols[3], System.Globalization.NumberStyles.Float, Inv, out var ms) && ms > 0) medians.Add(1000 / ms);
+        }
+        if (medians.Count > 0) Console.WriteLine(string.Format(Inv, "render: lowest median fps {0:0}", medians.Min()));
+    }
+}
