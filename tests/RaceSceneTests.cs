@@ -247,15 +247,19 @@ public class RaceSceneEdgeTests
     }
 
     [Fact]
-    public void AfterTheReplay_AClickReturnsToTheRaceCardOnce()
+    public void AfterTheReplay_TheBoardsBackControlReturnsToTheRaceCardOnce()
     {
         var host = RaceSceneFixture.Game(45);
         var m = RaceSceneFixture.Start(host, 2, 1000);
         RunV.gLang = 1;
         Assert.True(host.StepUntil(() => m.lResultScreen, 20000));
-        Assert.Contains(host.Labels, l => l.Contains("No. " + RunV.gRacRunResult[1]));
-        host.Tap(640, 360);
-        host.Tap(100, 100);
+        host.Step();
+        Assert.Contains(MainF.DispRacTime(RunV.gRacRunTime[RunV.gRacRunResult[1]], 2), host.Labels);
+        host.Tap(640, 360);                     // not a control of the board
+        host.Step();
+        Assert.Equal(GameScenes.HappyValley, SceneLoader.CurrentSceneName);
+        host.TapDesign(1231, 37);
+        host.TapDesign(1231, 37);
         host.Step(3);
         Assert.Equal(GameScenes.RaceCardScene, SceneLoader.CurrentSceneName);
         Assert.Equal(1, host.Scenes.SwitchCount - 1);
