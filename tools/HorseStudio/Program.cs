@@ -10,6 +10,7 @@ namespace Homestretch.HorseStudio;
 ///   HorseStudio shot OUT.png [--state S] [--jstate S] [--time SECONDS] [--cam x,y,z] [--look x,y,z] [--fov DEG] [--field N]
 /// or renders the runners the logo and menu pictures show, cut out on transparency, into a folder:
 ///   HorseStudio portraits assets/pictures
+/// or writes one generated picture:  HorseStudio picture NAME OUT.png
 /// or films a whole 14-runner race in the race scene, writing a picture at each of the given seconds:
 ///   HorseStudio race OUTPREFIX --land 1|2|3 --distance M --at s1,s2,... [--seed N] [--runners N] [--closeup H --side x,y,z]
 /// </summary>
@@ -19,6 +20,7 @@ public static class Program
     {
         if (args.Length >= 2 && args[0] == "race") return Race(args);
         if (args.Length >= 2 && args[0] == "portraits") return Portraits(args[1]);
+        if (args.Length >= 3 && args[0] == "picture") return SavePicture(args[1], args[2]);
         if (args.Length < 2 || args[0] != "shot") { Console.Error.WriteLine("usage: HorseStudio shot OUT.png [options] | race OUTPREFIX [options]"); return 1; }
         string outPath = Path.GetFullPath(args[1]);
         var opt = new Dictionary<string, string>();
@@ -133,6 +135,21 @@ public static class Program
         (7, 2, 7, 1, 0, 0),    // light bay, green and white hoops, white cap
     };
 
+    /// <summary>Writes a generated picture to a PNG file, to look at it.</summary>
+    static int SavePicture(string name, string outPath)
+    {
+        var host = new HeadlessHost();
+        host.Install();
+        AssetCatalog.Install(host);
+        var pic = ResourceLibrary.LoadPicture(name);
+        if (pic == null) { Console.Error.WriteLine("no picture " + name); return 1; }
+        File.WriteAllBytes(outPath, ImageCodec.EncodePng(pic));
+        Console.WriteLine($"wrote {outPath} ({pic.width} x {pic.height})");
+        return 0;
+    }
+
+    static int _slot = 1;
+
     static int Portraits(string folderOut)
     {
         Directory.CreateDirectory(folderOut);
@@ -152,10 +169,10 @@ public static class Program
             // From the horse's left, a little ahead and above: the runner goes right to left on the picture.
             camera.placement.position = new Vec3(-7.5f, 1.9f, 1.6f);
             camera.placement.LookAt(new Vec3(0, 1.12f, 0.95f));
-            var h = scene.CreateObject("RaceHorse1");
-            var j = scene.CreateObject("Ridder1");
-            HorseModels.AddHorse(scene, h, 1);
-            HorseModels.AddJockey(scene, j, 1);
+            var h = scene.CreateObject("RaceHorse" + _slot);
+            var j = scene.CreateObject("Ridder" + _slot);
+            HorseModels.AddHorse(scene, h, _slot);
+            HorseModels.AddJockey(scene, j, _slot);
             h.FindChild("Shadow")?.SetActive(false);
         });
         host.Scenes.Registry.RegisterScripts("Portrait", () => new SceneScript[] { new PortraitPoser() });
@@ -164,16 +181,17 @@ public static class Program
         for (int k = 0; k < Portrait.Length; k++)
         {
             var p = Portrait[k];
-            RunV.gNoofRacingHorse = 1;
+            int n = _slot = k + 1;
+            RunV.gNoofRacingHorse = n;
             RunV.gRacNo = 0;
-            RunV.gRacHORHR[1] = p.coat;
-            RunV.gRacHORHair[1] = p.hair;
-            StartupF.gSRunBodyColour0[0, 1] = p.body; StartupF.gSRunBodyStyle[0, 1] = p.bodyStyle; StartupF.gSRunBodyColour1[0, 1] = p.body1;
-            StartupF.gSRunSleeveColour0[0, 1] = p.body; StartupF.gSRunSleeveStyle[0, 1] = p.bodyStyle == 0 ? 0 : 1; StartupF.gSRunSleeveColour1[0, 1] = p.body1;
-            StartupF.gSRunCapColour0[0, 1] = p.cap; StartupF.gSRunCapStyle[0, 1] = 0;
+            RunV.gRacHORHR[n] = p.coat;
+            RunV.gRacHORHair[n] = p.hair;
+            StartupF.gSRunBodyColour0[0, n] = p.body; StartupF.gSRunBodyStyle[0, n] = p.bodyStyle; StartupF.gSRunBodyColour1[0, n] = p.body1;
+            StartupF.gSRunSleeveColour0[0, n] = p.body; StartupF.gSRunSleeveStyle[0, n] = p.bodyStyle == 0 ? 0 : 1; StartupF.gSRunSleeveColour1[0, n] = p.body1;
+            StartupF.gSRunCapColour0[0, n] = p.cap; StartupF.gSRunCapStyle[0, n] = 0;
             host.Random = new Random(4 + k);
             host.Start("Portrait");
-            for (int f = 0; f < 14; f++) host.RunFrame();
+            for (int f = 0; f < 22; f++) host.RunFrame();
             var raw = Path.Combine(folder, $"portrait{k}.png");
             host.CaptureNextFrame(raw);
             host.RunFrame();
@@ -216,14 +234,14 @@ public static class Program
         public override void SceneStart()
         {
             new MainF().Prepare_HorseJockey();
-            foreach (var name in new[] { "RaceHorse1", "Ridder1" })
+            foreach (var name in new[] { "RaceHorse" + _slot, "Ridder" + _slot })
             {
                 var o = SceneObject.Find(name)!;
                 o.placement.position = Vec3.zero;
                 o.placement.rotation = Quat.identity;
             }
-            SceneObject.Find("RaceHorse1")!.GetComponent<AnimationController>()!.Play("RaceHsAddSp01");
-            SceneObject.Find("Ridder1")!.GetComponent<AnimationController>()!.Play("RidAddSp01");
+            SceneObject.Find("RaceHorse" + _slot)!.GetComponent<AnimationController>()!.Play("RaceHsAddSp01");
+            SceneObject.Find("Ridder" + _slot)!.GetComponent<AnimationController>()!.Play("RidAddSp01");
         }
     }
 
