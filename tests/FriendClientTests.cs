@@ -259,6 +259,16 @@ public class FriendClientTests
     }
 
     [Fact]
+    public void AnAddReplyWhileLoggedOutLeavesTheUsersSlotAlone()
+    {
+        var c = Card();
+        c.lFriendAddFriend = 3;
+        c.TCPResult_FriendAdd("~" + Record(BigId, "new@x.hk", "New", 0, NoTips));
+        Assert.Equal(("", 0, 0), (StartupF.gFriendLoginID[1], StartupF.gFriendCount, c.lFriendAddFriend));
+        Assert.False(PreferenceStore.HasKey("FriendTip_1"));
+    }
+
+    [Fact]
     public void DisplayOrderPutsTheUserThenFriendsWithATipForThisRace()
     {
         Card();

@@ -160,6 +160,25 @@ public class ResultBoardTests
     }
 
     [Fact]
+    public void Back_HoverShowsItsLight_AndTheTagAfterTheDelay_AReleaseElsewhereRestartsIt()
+    {
+        var (host, _) = Board(1, 1);
+        StartupF.Texlabel_box = ResourceLibrary.LoadPicture("label_box");   // the start-up scene's, loaded once per run
+        host.MoveTo(1231, 37);
+        host.Step(30);
+        Assert.Contains("undo_light", host.Pictures);
+        Assert.DoesNotContain("Back", host.Labels);
+        host.Step(35);
+        Assert.Contains("Back", host.Labels);
+        host.TapDesign(640, 300);                  // a release on no control
+        host.Step();
+        Assert.Equal(0, StartupF.PopMenuMouseOverInterval);
+        host.MoveTo(1231, 37);
+        host.Step(30);
+        Assert.DoesNotContain("Back", host.Labels);
+    }
+
+    [Fact]
     public void Tutorial_AtStep4_HoldsTheBoardUntilNext()
     {
         var (host, m) = RaceHudTests.Race(racNo: 0);
