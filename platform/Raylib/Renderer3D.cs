@@ -46,6 +46,8 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     readonly RaylibGui _gui;
     readonly Dictionary<int, MeshEntry> _meshes = new();
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new();
+    readonly List<(WeakReference<ModelRenderer> Renderer, SkinnedModel Skin)> _skinList = new();
     readonly Dictionary<int, TexEntry> _textures = new();
     readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _transparent = new();
     readonly List<ParticleEmitter> _emitters = new();
@@ -220,19 +222,126 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         for (int i = 0; i < ch.Count; i++) Collect(ch[i]);
     }
 
-    /// <summary>A model of rigid parts, each at its pose; submesh k of a part takes material k.</summary>
+    /// <summary>
+    /// A model of rigid parts, each at its pose; submesh k of a part takes material k. The parts of one model are
+    /// posed on the CPU into one mesh per material and drawn with one call each, not one call per part.
+    /// </summary>
     void GatherRig(SceneObject o, ModelRenderer r)
     {
         var objWorld = o.placement.LocalToWorld;
         if (objWorld.M42 < ParkedBelow) return;
-        var parts = r.rig!.parts;
-        var pose = r.partPose;
-        for (int p = 0; p < parts.Length; p++)
+        if (!_skins.TryGetValue(r, out var skin) || skin.Rig != r.rig)
         {
-            var mesh = parts[p].mesh;
-            if (mesh == null) continue;
-            var partToModel = pose != null && p < pose.Length ? pose[p] : Matrix4x4.CreateTranslation(parts[p].offset);
-            Gather(o, r, mesh, partToModel * objWorld);
+            skin = new SkinnedModel(r.rig!);
+            _skins.AddOrUpdate(r, skin);
+            _skinList.Add((new WeakReference<ModelRenderer>(r), skin));
+        }
+        var world = Mirror * objWorld * Mirror;
+        var centre = Vector3.Transform(skin.Entry.Centre, world);
+        if (!InView(centre, skin.Entry.Radius)) return;
+        skin.Pose(r.partPose);
+        GatherEntry(r, skin.Entry, objWorld, centre);
+    }
+
+    /// <summary>The CPU-posed meshes of one rigged model (one per material), their rest vertices and part of each vertex.</summary>
+    sealed class SkinnedModel : IDisposable
+    {
+        public readonly ModelRig Rig;
+        public readonly MeshEntry Entry = new();
+        readonly Vector3[][] _pos, _nrm;
+        readonly int[][] _part;
+        readonly Matrix4x4[] _rest;
+
+        public SkinnedModel(ModelRig rig)
+        {
+            Rig = rig;
+            int subs = rig.parts.Max(p => p.mesh?.submeshes.Count ?? 0);
+            var parts = new List<Raylib_cs.Mesh>();
+            var subIdx = new List<int>();
+            var pos = new List<Vector3[]>(); var nrm = new List<Vector3[]>(); var part = new List<int[]>();
+            _rest = new Matrix4x4[rig.parts.Length];
+            var restPose = new PartPose(rig.parts.Length);
+            rig.Compose(restPose, _rest);
+            var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+            for (int s = 0; s < subs; s++)
+            {
+                var p = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vec2>(); var owner = new List<int>(); var idx = new List<int>();
+                for (int k = 0; k < rig.parts.Length; k++)
+                {
+                    var m = rig.parts[k].mesh;
+                    if (m == null || s >= m.submeshes.Count) continue;
+                    var map = new Dictionary<int, int>();
+                    var tri = m.submeshes[s];
+                    for (int t = 0; t + 2 < tri.Length; t += 3)
+                        for (int c = 0; c < 3; c++)
+                        {
+                            // Reverse the winding: clockwise front faces become counter-clockwise ones.
+                            int src = tri[t + (c == 0 ? 0 : 3 - c)];
+                            if (!map.TryGetValue(src, out int dst))
+                            {
+                                dst = map[src] = p.Count;
+                                var v = (uint)src < (uint)m.vertices.Length ? m.vertices[src] : Vec3.zero;
+                                var nn = (uint)src < (uint)m.normals.Length ? m.normals[src] : Vec3.up;
+                                p.Add(new Vector3(v.x, v.y, v.z)); n.Add(new Vector3(nn.x, nn.y, nn.z));
+                                uv.Add((uint)src < (uint)m.uv.Length ? m.uv[src] : Vec2.zero);
+                                owner.Add(k);
+                                var rest = M(Vec3.From(Vector3.Transform(p[^1], _rest[k])));
+                                min = Vector3.Min(min, rest); max = Vector3.Max(max, rest);
+                            }
+                            idx.Add(dst);
+                        }
+                }
+                if (idx.Count == 0 || p.Count > 65535) continue;
+                var rm = new Raylib_cs.Mesh { VertexCount = p.Count, TriangleCount = idx.Count / 3 };
+                rm.Vertices = (float*)Raylib.MemAlloc((uint)(p.Count * 3 * sizeof(float)));
+                rm.Normals = (float*)Raylib.MemAlloc((uint)(p.Count * 3 * sizeof(float)));
+                rm.TexCoords = (float*)Raylib.MemAlloc((uint)(p.Count * 2 * sizeof(float)));
+                rm.Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Count * sizeof(ushort)));
+                for (int i = 0; i < p.Count; i++) { rm.TexCoords[i * 2] = uv[i].x; rm.TexCoords[i * 2 + 1] = uv[i].y; }
+                for (int i = 0; i < idx.Count; i++) rm.Indices[i] = (ushort)idx[i];
+                Write(ref rm, p.ToArray(), n.ToArray(), owner.ToArray(), _rest);
+                Raylib.UploadMesh(ref rm, true);
+                parts.Add(rm); subIdx.Add(s);
+                pos.Add(p.ToArray()); nrm.Add(n.ToArray()); part.Add(owner.ToArray());
+            }
+            Entry.Parts = parts.ToArray();
+            Entry.Sub = subIdx.ToArray();
+            Entry.Centre = (min + max) / 2;
+            // Room for the legs and neck to swing out of the rest pose.
+            Entry.Radius = (max - min).Length() / 2 * 1.3f;
+            _pos = pos.ToArray(); _nrm = nrm.ToArray(); _part = part.ToArray();
+        }
+
+        static void Write(ref Raylib_cs.Mesh rm, Vector3[] pos, Vector3[] nrm, int[] part, Matrix4x4[] pose)
+        {
+            for (int i = 0; i < pos.Length; i++)
+            {
+                ref readonly var m = ref pose[part[i]];
+                var v = Vector3.Transform(pos[i], m);
+                var n = Vector3.TransformNormal(nrm[i], m);
+                rm.Vertices[i * 3] = v.X; rm.Vertices[i * 3 + 1] = v.Y; rm.Vertices[i * 3 + 2] = -v.Z;
+                rm.Normals[i * 3] = n.X; rm.Normals[i * 3 + 1] = n.Y; rm.Normals[i * 3 + 2] = -n.Z;
+            }
+        }
+
+        /// <summary>Moves every vertex to its part's pose and re-sends positions and normals.</summary>
+        public void Pose(Matrix4x4[]? pose)
+        {
+            if (pose == null || pose.Length < _rest.Length) pose = _rest;
+            for (int k = 0; k < Entry.Parts.Length; k++)
+            {
+                ref var rm = ref Entry.Parts[k];
+                Write(ref rm, _pos[k], _nrm[k], _part[k], pose);
+                int bytes = rm.VertexCount * 3 * sizeof(float);
+                Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices, bytes, 0);
+                Raylib.UpdateMeshBuffer(rm, 2, rm.Normals, bytes, 0);
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var p in Entry.Parts) Raylib.UnloadMesh(p);
+            Entry.Parts = Array.Empty<Raylib_cs.Mesh>();
         }
     }
 
@@ -245,6 +354,12 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var centre = Vector3.Transform(entry.Centre, world);
         float scale = MathF.Max(new Vector3(local.M11, local.M12, local.M13).Length(), MathF.Max(new Vector3(local.M21, local.M22, local.M23).Length(), new Vector3(local.M31, local.M32, local.M33).Length()));
         if (r.groundLayer == 0 && !InView(centre, entry.Radius * scale)) return;
+        GatherEntry(r, entry, local, centre);
+    }
+
+    void GatherEntry(ModelRenderer r, MeshEntry entry, Matrix4x4 local, Vector3 centre)
+    {
+        var world = Mirror * local * Mirror;
         // raylib takes column-vector matrices.
         var m = Matrix4x4.Transpose(world);
         var mats = r.materials;
@@ -354,6 +469,14 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
 
     void Collect()
     {
+        // Rigged models whose renderer is gone, or that were rebuilt: their GPU meshes go too.
+        for (int i = _skinList.Count - 1; i >= 0; i--)
+        {
+            var (wr, sk) = _skinList[i];
+            if (wr.TryGetTarget(out var r) && _skins.TryGetValue(r, out var cur) && ReferenceEquals(cur, sk)) continue;
+            sk.Dispose();
+            _skinList.RemoveAt(i);
+        }
         foreach (var kv in _meshes.ToList())
             if (!kv.Value.Src.TryGetTarget(out _))
             {
@@ -372,6 +495,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     {
         foreach (var e in _meshes.Values) foreach (var p in e.Parts) Raylib.UnloadMesh(p);
         _meshes.Clear();
+        foreach (var (_, sk) in _skinList) sk.Dispose();
+        _skinList.Clear();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Tex);
         _textures.Clear();
         if (_ready && Custom(_lit)) Raylib.UnloadShader(_lit);
