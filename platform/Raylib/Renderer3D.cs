@@ -47,14 +47,16 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly RaylibGui _gui;
     readonly Dictionary<int, MeshEntry> _meshes = new();
     readonly Dictionary<int, TexEntry> _textures = new();
-    readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _transparent = new();
+    readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _transparent = new(), _decals = new();
+    /// <summary>Transparent meshes at most this big (hoof prints, rings) go into one batched draw.</summary>
+    const int DecalVertices = 96;
     readonly List<ParticleEmitter> _emitters = new();
     Material _material;
     Shader _lit, _unlit;
     ShaderLocs _litLocs, _unlitLocs;
     bool _ready;
     int _frame;
-    Matrix4x4 _viewProj;
+    readonly Vector4[] _planes = new Vector4[6];
     Vector3 _eye;
 
     struct ShaderLocs { public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogStart, FogEnd, FogMax; }
@@ -131,11 +133,11 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var camera = new Camera3D(M(pos), M(pos + fwd), M(up), cam.fieldOfView, CameraProjection.Perspective);
         _eye = M(pos);
         float aspect = ScreenFit.LogicalWidth / (float)ScreenFit.LogicalHeight;
-        _viewProj = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
-            * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip);
+        SetPlanes(Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip));
         SetFrameUniforms(scene, cam);
 
-        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _transparent.Clear(); _emitters.Clear();
+        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _transparent.Clear(); _decals.Clear(); _emitters.Clear();
         Collect(scene.Root);
 
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
@@ -154,11 +156,14 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _transparent.Sort((a, b) => b.Key.CompareTo(a.Key));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        DrawDecals();
         foreach (var it in _transparent) DrawItem(it);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         ScreenView.EndMode3D();
         if (_frame % 300 == 0) Collect();
+        if (_frame % 300 == 0 && Environment.GetEnvironmentVariable("HS_DEBUG3D") != null)
+            Console.WriteLine($"3d items: sky {_sky.Count} ground {_ground.Count} opaque {_opaque.Count} transparent {_transparent.Count} decals {_decals.Count} tris {_opaque.Sum(i => i.Entry.Parts[i.Part].TriangleCount) + _ground.Sum(i => i.Entry.Parts[i.Part].TriangleCount)}");
     }
 
     /// <summary>The sprays' particles as small cubes in their colour, drawn after the opaque models.</summary>
@@ -220,20 +225,112 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         for (int i = 0; i < ch.Count; i++) Collect(ch[i]);
     }
 
-    /// <summary>A model of rigid parts, each at its pose; submesh k of a part takes material k.</summary>
+    /// <summary>
+    /// A model of rigid parts, each at its pose; submesh k of a part takes material k. The parts are
+    /// moved into one mesh per material on the CPU every frame, so that a horse costs a draw call per
+    /// material rather than one per part and material.
+    /// </summary>
     void GatherRig(SceneObject o, ModelRenderer r)
     {
         var objWorld = o.placement.LocalToWorld;
         if (objWorld.M42 < ParkedBelow) return;
+        var world = Mirror * objWorld * Mirror;
+        var centre = Vector3.Transform(new Vector3(0, 1.2f, -1f), world);
+        if (!InView(centre, 3f * MathF.Max(1f, new Vector3(objWorld.M11, objWorld.M12, objWorld.M13).Length()))) return;
+        var batch = RigBatchOf(r);
+        if (batch == null) return;
         var parts = r.rig!.parts;
         var pose = r.partPose;
+        var filled = batch.Filled;
+        Array.Clear(filled);
         for (int p = 0; p < parts.Length; p++)
         {
             var mesh = parts[p].mesh;
             if (mesh == null) continue;
             var partToModel = pose != null && p < pose.Length ? pose[p] : Matrix4x4.CreateTranslation(parts[p].offset);
-            Gather(o, r, mesh, partToModel * objWorld);
+            var m = Mirror * partToModel * Mirror;
+            var src = Upload(mesh);
+            for (int i = 0; i < src.Parts.Length; i++)
+            {
+                int k = Array.IndexOf(batch.Entry.Sub, src.Sub[i]);
+                if (k < 0) continue;
+                var from = src.Parts[i]; var to = batch.Entry.Parts[k];
+                int at = filled[k];
+                for (int v = 0; v < from.VertexCount && at + v < to.VertexCount; v++)
+                {
+                    var pos = Vector3.Transform(new Vector3(from.Vertices[v * 3], from.Vertices[v * 3 + 1], from.Vertices[v * 3 + 2]), m);
+                    var nrm = Vector3.TransformNormal(new Vector3(from.Normals[v * 3], from.Normals[v * 3 + 1], from.Normals[v * 3 + 2]), m);
+                    int d = (at + v) * 3;
+                    to.Vertices[d] = pos.X; to.Vertices[d + 1] = pos.Y; to.Vertices[d + 2] = pos.Z;
+                    to.Normals[d] = nrm.X; to.Normals[d + 1] = nrm.Y; to.Normals[d + 2] = nrm.Z;
+                }
+                filled[k] = at + from.VertexCount;
+            }
         }
+        var mt = Matrix4x4.Transpose(world);
+        var mats = r.materials;
+        for (int k = 0; k < batch.Entry.Parts.Length; k++)
+        {
+            var rm = batch.Entry.Parts[k];
+            Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices, rm.VertexCount * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(rm, 2, rm.Normals, rm.VertexCount * 3 * sizeof(float), 0);
+            var mat = mats.Length == 0 ? null : mats[Math.Min(batch.Entry.Sub[k], mats.Length - 1)];
+            if (mat != null && mat.IsTransparent) _transparent.Add(new Item(batch.Entry, k, mat, mt, Vector3.DistanceSquared(centre, _eye)));
+            else _opaque.Add(new Item(batch.Entry, k, mat, mt, 0));
+        }
+    }
+
+    sealed class RigBatch
+    {
+        public ModelRig Rig = null!;
+        public int[] Filled = Array.Empty<int>();
+        public MeshEntry Entry = null!;
+    }
+
+    readonly Dictionary<ModelRenderer, RigBatch> _rigs = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The renderer's combined meshes, one per material, sized for its rig (made again when the rig changes).</summary>
+    RigBatch? RigBatchOf(ModelRenderer r)
+    {
+        var rig = r.rig!;
+        if (_rigs.TryGetValue(r, out var b) && b.Rig == rig) return b;
+        if (b != null) { foreach (var p in b.Entry.Parts) Raylib.UnloadMesh(p); _rigs.Remove(r); }
+        var counts = new SortedDictionary<int, int>();
+        foreach (var part in rig.parts)
+        {
+            if (part.mesh == null) continue;
+            var e = Upload(part.mesh);
+            for (int i = 0; i < e.Parts.Length; i++)
+                counts[e.Sub[i]] = (counts.TryGetValue(e.Sub[i], out var c) ? c : 0) + e.Parts[i].VertexCount;
+        }
+        if (counts.Count == 0) return null;
+        var meshes = new List<Raylib_cs.Mesh>();
+        foreach (var (sub, n) in counts)
+        {
+            var rm = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = n / 3 };
+            rm.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+            rm.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+            rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+            // Texture coordinates never change: copied once, part after part.
+            int at = 0;
+            foreach (var part in rig.parts)
+            {
+                if (part.mesh == null) continue;
+                var e = Upload(part.mesh);
+                for (int i = 0; i < e.Parts.Length; i++)
+                    if (e.Sub[i] == sub)
+                    {
+                        var from = e.Parts[i];
+                        Buffer.MemoryCopy(from.TexCoords, rm.TexCoords + at * 2, (n - at) * 2 * sizeof(float), from.VertexCount * 2 * sizeof(float));
+                        at += from.VertexCount;
+                    }
+            }
+            Raylib.UploadMesh(ref rm, true);
+            meshes.Add(rm);
+        }
+        b = new RigBatch { Rig = rig, Filled = new int[counts.Count], Entry = new MeshEntry { Parts = meshes.ToArray(), Sub = counts.Keys.ToArray(), Radius = 3f } };
+        _rigs[r] = b;
+        return b;
     }
 
     void Gather(SceneObject o, ModelRenderer r, Mesh mesh, Matrix4x4 local)
@@ -244,7 +341,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var world = Mirror * local * Mirror;
         var centre = Vector3.Transform(entry.Centre, world);
         float scale = MathF.Max(new Vector3(local.M11, local.M12, local.M13).Length(), MathF.Max(new Vector3(local.M21, local.M22, local.M23).Length(), new Vector3(local.M31, local.M32, local.M33).Length()));
-        if (r.groundLayer == 0 && !InView(centre, entry.Radius * scale)) return;
+        if (!InView(centre, entry.Radius * scale)) return;
         // raylib takes column-vector matrices.
         var m = Matrix4x4.Transpose(world);
         var mats = r.materials;
@@ -254,19 +351,61 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             var mat = mats.Length == 0 ? null : mats[Math.Min(sub, mats.Length - 1)];
             if (mat?.shader == "Sky") _sky.Add(new Item(entry, i, mat, m, 0));
             else if (r.groundLayer > 0) _ground.Add(new Item(entry, i, mat, m, r.groundLayer + _ground.Count * 1e-6f));
+            else if (mat != null && mat.IsTransparent && mat.IsUnlit && entry.Parts[i].VertexCount <= DecalVertices) _decals.Add(new Item(entry, i, mat, world, 0));
             else if (mat != null && mat.IsTransparent) _transparent.Add(new Item(entry, i, mat, m, Vector3.DistanceSquared(centre, _eye)));
             else _opaque.Add(new Item(entry, i, mat, m, 0));
         }
     }
 
-    /// <summary>Whether a sphere is at least partly inside the camera's view.</summary>
+    /// <summary>Whether a sphere is at least partly inside the camera's view (its six planes).</summary>
     bool InView(Vector3 c, float radius)
     {
-        var p = Vector4.Transform(new Vector4(c, 1), _viewProj);
-        // Clip-space test widened by the radius (a generous, cheap bound).
-        float w = p.W + radius * 2f;
-        if (w <= 0) return false;
-        return p.X >= -w - radius && p.X <= w + radius && p.Y >= -w - radius && p.Y <= w + radius && p.Z <= w + radius;
+        foreach (var p in _planes)
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -radius) return false;
+        return true;
+    }
+
+    /// <summary>The view's planes from the view-projection matrix (row vectors, depth 0..1), facing inward.</summary>
+    void SetPlanes(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c4 + c1; _planes[1] = c4 - c1; _planes[2] = c4 + c2; _planes[3] = c4 - c2; _planes[4] = c3; _planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+            if (len > 0) _planes[i] /= len;
+        }
+    }
+
+    /// <summary>
+    /// Small unlit transparent meshes (a pool of hoof prints, the focus ring), moved on the CPU and
+    /// sent as one batch per picture: hundreds of them cost one draw call.
+    /// </summary>
+    void DrawDecals()
+    {
+        if (_decals.Count == 0) return;
+        _decals.Sort((a, b) => (a.Mat?.mainPicture?.Id ?? 0).CompareTo(b.Mat?.mainPicture?.Id ?? 0));
+        foreach (var it in _decals)
+        {
+            var tex = it.Mat?.mainPicture is { } pic ? TextureOf(pic) : null;
+            var col = RaylibHost.ToColor(it.Mat?.color ?? RgbaColor.white);
+            var part = it.Entry.Parts[it.Part];
+            Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(4); // triangles
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            for (int v = 0; v < part.VertexCount; v++)
+            {
+                var p = Vector3.Transform(new Vector3(part.Vertices[v * 3], part.Vertices[v * 3 + 1], part.Vertices[v * 3 + 2]), it.M);
+                Rlgl.TexCoord2f(part.TexCoords[v * 2], part.TexCoords[v * 2 + 1]);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     void DrawItem(in Item it)
@@ -299,7 +438,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         _textures[pic.Id] = new TexEntry { Src = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height };
         return tex;
@@ -360,6 +499,12 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
                 foreach (var p in kv.Value.Parts) Raylib.UnloadMesh(p);
                 _meshes.Remove(kv.Key);
             }
+        foreach (var kv in _rigs.ToList())
+            if (kv.Key.gameObject.Destroyed)
+            {
+                foreach (var p in kv.Value.Entry.Parts) Raylib.UnloadMesh(p);
+                _rigs.Remove(kv.Key);
+            }
         foreach (var kv in _textures.ToList())
             if (!kv.Value.Src.TryGetTarget(out var pic) || pic.Unloaded)
             {
@@ -372,6 +517,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     {
         foreach (var e in _meshes.Values) foreach (var p in e.Parts) Raylib.UnloadMesh(p);
         _meshes.Clear();
+        foreach (var b in _rigs.Values) foreach (var p in b.Entry.Parts) Raylib.UnloadMesh(p);
+        _rigs.Clear();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Tex);
         _textures.Clear();
         if (_ready && Custom(_lit)) Raylib.UnloadShader(_lit);
