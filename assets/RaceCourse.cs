@@ -581,8 +581,8 @@ internal static class RaceCourse
                 float h = 7 + (float)rnd.NextDouble() * 6, w = 3 + (float)rnd.NextDouble() * 2.5f;
                 float turn = (float)rnd.NextDouble() * MathF.PI;
                 var r = new Vec3(MathF.Cos(turn), 0, -MathF.Sin(turn)); var f = new Vec3(MathF.Sin(turn), 0, MathF.Cos(turn));
-                Post(b, p, r, f, 0.25f, h * 0.4f);
-                Crown(b, p + new Vec3(0, h * 0.62f, 0), r, f, w, h * 0.4f);
+                Post(b, p, r, f, 0.25f, h * 0.45f);
+                Crown(b, p + new Vec3(0, h * 0.62f, 0), r, f, w, h * 0.42f);
             }
         }
         built.Add("Trees", b.Build("Trees"), new[]
@@ -592,20 +592,29 @@ internal static class RaceCourse
         }, 0);
     }
 
-    /// <summary>A tree's crown: a double pyramid of eight faces.</summary>
+    /// <summary>A tree's crown: a rounded, slightly squashed ball of 24 faces, shaded by the sun.</summary>
     static void Crown(MeshBuilder b, Vec3 c, Vec3 r, Vec3 f, float w, float h)
     {
-        var top = c + new Vec3(0, h, 0); var bottom = c - new Vec3(0, h * 0.6f, 0);
-        var ring = new[] { c + r * w, c + f * w, c - r * w, c - f * w };
-        for (int i = 0; i < 4; i++)
-        {
-            var a = ring[i]; var n = ring[(i + 1) % 4];
-            var side = ((a + n) * 0.5f - c).normalized;
-            int ia = b.Vertex(a, (side + Vec3.up).normalized, new Vec2(0, 0)), ib = b.Vertex(n, (side + Vec3.up).normalized, new Vec2(0, 0)), it = b.Vertex(top, Vec3.up, new Vec2(0, 0));
-            b.TriangleToward(1, ia, ib, it, side + Vec3.up * 0.5f);
-            int ja = b.Vertex(a, (side - Vec3.up * 0.5f).normalized, new Vec2(0, 0)), jb = b.Vertex(n, (side - Vec3.up * 0.5f).normalized, new Vec2(0, 0)), jt = b.Vertex(bottom, -Vec3.up, new Vec2(0, 0));
-            b.TriangleToward(1, ja, jb, jt, side - Vec3.up);
-        }
+        const int seg = 6;
+        var rings = new[] { (y: 1f, rad: 0f), (y: 0.45f, rad: 0.95f), (y: -0.35f, rad: 0.9f), (y: -0.8f, rad: 0f) };
+        var ids = new int[rings.Length, seg];
+        for (int j = 0; j < rings.Length; j++)
+            for (int i = 0; i < seg; i++)
+            {
+                float a = i * MathF.Tau / seg + j * 0.5f;
+                var dir = r * MathF.Cos(a) * rings[j].rad + f * MathF.Sin(a) * rings[j].rad + new Vec3(0, rings[j].y, 0);
+                var p = c + new Vec3(dir.x * w, dir.y * h, dir.z * w);
+                ids[j, i] = b.Vertex(p, dir.normalized, new Vec2(0, 0));
+            }
+        for (int j = 0; j + 1 < rings.Length; j++)
+            for (int i = 0; i < seg; i++)
+            {
+                int a0 = ids[j, i], a1 = ids[j, (i + 1) % seg], b0 = ids[j + 1, i], b1 = ids[j + 1, (i + 1) % seg];
+                float ang = (i + 0.5f) * MathF.Tau / seg;
+                var outward = r * MathF.Cos(ang) + f * MathF.Sin(ang) + new Vec3(0, (rings[j].y + rings[j + 1].y) * 0.5f, 0);
+                if (rings[j].rad > 0) b.TriangleToward(1, a0, a1, b1, outward);
+                if (rings[j + 1].rad > 0) b.TriangleToward(1, a0, b1, b0, outward);
+            }
     }
 
     /// <summary>Happy Valley's towers: blocks of flats and offices all round, clear of the course and its cameras.</summary>

@@ -393,8 +393,9 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             var tex = it.Mat?.mainPicture is { } pic ? TextureOf(pic) : null;
             var col = RaylibHost.ToColor(it.Mat?.color ?? RgbaColor.white);
             var part = it.Entry.Parts[it.Part];
-            Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+            // The texture after Begin: a new kind of primitive starts its batch entry with the default texture.
             Rlgl.Begin(4); // triangles
+            Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             for (int v = 0; v < part.VertexCount; v++)
             {
