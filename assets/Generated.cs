@@ -22,6 +22,7 @@ internal sealed class Generated : IResourceProvider
         HorsePictures.Register(this);
         SilksPictures.Register(this);
         RaceClips.Register(this);
+        RacePictures.Register(this);
     }
 
     public void Picture(string name, Func<Picture?> make) => _pictures[name] = make;

@@ -416,6 +416,7 @@ internal static class RaceCardPictures
         g.Picture("help_close_light", () => Glow(55, 40, Gold));
         g.Picture("RG_L_button_light", () => Glow(90, 52, Gold, rect: true));
         g.Picture("RG_R_button_light", () => Glow(75, 52, Gold, rect: true));
+        HelpPictures.Register(g);
         // Save and new-data dialogs.
         g.Picture("Save_confirm_box_ENG", () => SaveBox(false));
         g.Picture("Save_confirm_box_CHI", () => SaveBox(true));

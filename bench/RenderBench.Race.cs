@@ -6,7 +6,8 @@ namespace Homestretch.Bench;
 /// Race cases of the render benchmark: a 14-runner race of a generated card on each course, loaded
 /// straight into its race scene and timed from the stalls through the replay. With BENCH_SHOTS set
 /// to a folder, a case also writes screenshots at the stalls, the break, the first bend, the home
-/// turn, the finish and in the replay (BENCH_RACE=land/distance picks another race).
+/// turn, the finish, in the replay and of the result board (BENCH_RACE=land/distance picks another race,
+/// BENCH_LANG=2 shows it in Chinese).
 /// </summary>
 public static partial class RenderBench
 {
@@ -26,7 +27,9 @@ public static partial class RenderBench
         { land = int.Parse(l, Inv); distance = int.Parse(d, Inv); }
         HeadlessRace.ResetAll();
         RaceCardFactory.FillRandomRace(7, 1, land, distance, 14, 0, "3");
+        NameCard(1);
         HeadlessRace.StartRace(1, seed: 7);
+        RunV.gLang = Environment.GetEnvironmentVariable("BENCH_LANG") == "2" ? 2 : 1;
         var scene = land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin;
         r.Host.Start(scene);
         if (!r.ReachScene(scene)) throw new InvalidOperationException("the race scene did not come up");
@@ -41,7 +44,8 @@ public static partial class RenderBench
         r.Host.FixedStepSeconds = 1f / 60f;
         float D = distance * 100f;
         float Leader() { float m = 0; for (int h = 1; h <= 14; h++) m = Math.Max(m, (float)RunV.gRacRunHor[h]); return m; }
-        int stalls = 0, replay = 0;
+        int stalls = 0, replay = 0, board = 0;
+        bool Board() => r.Host.Scenes.Current?.Scripts.OfType<MainF>().FirstOrDefault()?.lResultScreen == true;
         var moments = new (string name, Func<bool> when)[]
         {
             ("1-stalls", () => RunV.gRacStatus == 6 && ++stalls > 120),
@@ -50,6 +54,7 @@ public static partial class RenderBench
             ("4-home-turn", () => RunV.gRacStatus == 8 && Leader() > D - 55000),
             ("5-finish", () => RunV.gRacStatus >= 8 && RunV.gRacMode != 6 && Leader() > D - 300),
             ("6-replay", () => RunV.gRacMode == 6 && ++replay > 240),
+            ("7-board", () => Board() && ++board > 30),
         };
         foreach (var (name, when) in moments)
         {

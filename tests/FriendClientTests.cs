@@ -6,22 +6,13 @@ namespace Homestretch.Tests;
 public sealed class FriendDriver : SceneScript
 {
     public readonly RaceCard Card = new();
-    public readonly List<string> Dispatched = new();
 
+    // The card's own poll hands each reply to its handler.
     public override void GuiPass()
     {
         Card.FriendRegister();
         Card.FriendLogin();
         Card.FriendAdd();
-        if (Card.lDataArrived && NetF.gNetStatus == 0 && NetF.gNetFinish && NetF.gNetReceiveStr.Contains('|'))
-        {
-            var reply = NetF.gNetReceiveStr.Split('|')[0];
-            int tilde = reply.IndexOf('~');
-            string code = tilde < 0 ? reply : reply[..tilde];
-            NetF.gNetReceiveStr = "";
-            Dispatched.Add(code);
-            if (!Card.DispatchFriendReply(code, tilde < 0 ? "" : reply[(tilde + 1)..])) { Card.lDataArrived = false; Card.TCPErrorProc(Card.lSendFunc); }
-        }
     }
 }
 
@@ -268,6 +259,16 @@ public class FriendClientTests
     }
 
     [Fact]
+    public void AnAddReplyWhileLoggedOutLeavesTheUsersSlotAlone()
+    {
+        var c = Card();
+        c.lFriendAddFriend = 3;
+        c.TCPResult_FriendAdd("~" + Record(BigId, "new@x.hk", "New", 0, NoTips));
+        Assert.Equal(("", 0, 0), (StartupF.gFriendLoginID[1], StartupF.gFriendCount, c.lFriendAddFriend));
+        Assert.False(PreferenceStore.HasKey("FriendTip_1"));
+    }
+
+    [Fact]
     public void DisplayOrderPutsTheUserThenFriendsWithATipForThisRace()
     {
         Card();
@@ -374,7 +375,7 @@ public class FriendClientTests
         Assert.True(NetPump.Until(host, () => c.lFriendAddFriend == 0, 20000));
         Assert.Equal((2, "pal@x.hk", "p12", FriendRegistry.FirstServerId), (StartupF.gFriendCount, StartupF.gFriendLoginID[2], StartupF.gFriendTipRace[2, 12], StartupF.gFriendServerID[2]));
         Assert.False(RaceCard.gDisplayErrMsg);
-        Assert.Equal(new[] { "L01", "L02", "L04" }, d.Dispatched);
+        Assert.Equal(new[] { "L01", "L02", "L04" }, host.Log.Where(l => l.StartsWith("Reply ", StringComparison.Ordinal)).Select(l => l.Substring(6, 3)));
         Assert.Equal(new[] { 0, 1, 2 }, RaceCard.lFriendActID);
         Assert.DoesNotContain(host.Log, l => l.Contains("@", StringComparison.Ordinal) || l.Contains("p12", StringComparison.Ordinal));
         TestHost.AssertClean(host);

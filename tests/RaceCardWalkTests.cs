@@ -54,7 +54,7 @@ public class RaceCardWalkTests
         race.lProgramClose = true;
         Assert.True(host.StepUntil(() => race.lResultScreen, 3000));
         host.Step(5);
-        host.TapDesign(640, 360);                // close the board
+        host.TapDesign(1231, 37);                // the board's back control
         host.Step(3);
         Assert.Equal(GameScenes.RaceCardScene, SceneLoader.CurrentSceneName);
         host.Step(70);

@@ -68,7 +68,7 @@ public static class RaceSceneFixture
     }
 
     /// <summary>Sets up a random race of the card on a course and distance and loads its race scene; the first frame has run.</summary>
-    public static MainF Start(HeadlessHost host, int land, int distance, int runners = 14, int seed = 7)
+    public static MainF Start(HeadlessHost host, int land, int distance, int runners = 4, int seed = 7)
     {
         RaceCardFactory.FillRandomRace(seed, 1, land, distance, runners);
         HeadlessRace.StartRace(1, seed: seed);

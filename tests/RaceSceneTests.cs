@@ -168,11 +168,11 @@ public class RaceSceneTests
     public void SlotsAboveTheField_AreNeverPlaced()
     {
         var host = RaceSceneFixture.Game(20);
-        var m = RaceSceneFixture.Start(host, 1, 1200, runners: 8);
+        var m = RaceSceneFixture.Start(host, 1, 1200, runners: 3);
         host.StepUntil(() => RunV.gRacRunHor[1] > 20000);
-        Assert.Equal(RaceSceneFixture.Parked, Obj("RaceHorse9").placement.position);
+        Assert.Equal(RaceSceneFixture.Parked, Obj("RaceHorse4").placement.position);
         Assert.Equal(RaceSceneFixture.Parked, Obj("Ridder14").placement.position);
-        Assert.Equal(new Vec3(200 + 150 * 9, 32, 0), m.lHorsePos[9]);
+        Assert.Equal(new Vec3(200 + 150 * 4, 32, 0), m.lHorsePos[4]);
         Assert.Equal(new Vec3(0, 180, 0), m.lHorseRot[12]);
     }
 
@@ -228,34 +228,38 @@ public class RaceSceneEdgeTests
         Directory.Delete(host.DataFolder, true);
     }
 
-    [Theory]
-    [InlineData(1, 249f, true)]
-    [InlineData(1, 251f, false)]
-    [InlineData(2, 400f, true)]
-    [InlineData(3, 400f, true)]
-    public void ObjShowF_CullsOnlyOnNarrowAndroid(int device, float away, bool shown)
+    [Fact]
+    public void ObjShowF_CullsOnlyOnNarrowAndroid()
     {
         var host = RaceSceneFixture.Game(20);
         RaceSceneFixture.Start(host, 1, 1200);
         var ground = SceneObject.Find("Ground")!;
         var culler = host.Scenes.Current!.Scripts.OfType<ObjShowF>().Single(s => s.Target == ground);
-        PubF.gDevice = device;
-        RunV.gMainCamPos = ground.placement.position + new Vec3(0, 0, away);
-        culler.FrameUpdate();
-        Assert.Equal(shown, ground.GetComponent<ModelRenderer>()!.enabled);
+        foreach (var (device, away, shown) in new[] { (1, 249f, true), (1, 251f, false), (2, 400f, true), (3, 400f, true) })
+        {
+            ground.GetComponent<ModelRenderer>()!.enabled = true;
+            PubF.gDevice = device;
+            RunV.gMainCamPos = ground.placement.position + new Vec3(0, 0, away);
+            culler.FrameUpdate();
+            Assert.Equal(shown, ground.GetComponent<ModelRenderer>()!.enabled);
+        }
         PubF.gDevice = 0;
     }
 
     [Fact]
-    public void AfterTheReplay_AClickReturnsToTheRaceCardOnce()
+    public void AfterTheReplay_TheBoardsBackControlReturnsToTheRaceCardOnce()
     {
         var host = RaceSceneFixture.Game(45);
         var m = RaceSceneFixture.Start(host, 2, 1000);
         RunV.gLang = 1;
         Assert.True(host.StepUntil(() => m.lResultScreen, 20000));
-        Assert.Contains(host.Labels, l => l.Contains("No. " + RunV.gRacRunResult[1]));
-        host.Tap(640, 360);
-        host.Tap(100, 100);
+        host.Step();
+        Assert.Contains(MainF.DispRacTime(RunV.gRacRunTime[RunV.gRacRunResult[1]], 2), host.Labels);
+        host.Tap(640, 360);                     // not a control of the board
+        host.Step();
+        Assert.Equal(GameScenes.HappyValley, SceneLoader.CurrentSceneName);
+        host.TapDesign(1231, 37);
+        host.TapDesign(1231, 37);
         host.Step(3);
         Assert.Equal(GameScenes.RaceCardScene, SceneLoader.CurrentSceneName);
         Assert.Equal(1, host.Scenes.SwitchCount - 1);

@@ -112,4 +112,71 @@ public class ReplyReaderTests
             Assert.Equal("x", rd.Rest);
         }
     }
+
+    /// <summary>A long text of short, empty and long fields (Chinese among them), so skips run across many blocks.</summary>
+    static string LongText(out List<int> separators)
+    {
+        var rnd = new Random(5);
+        var sb = new System.Text.StringBuilder();
+        separators = new List<int>();
+        for (int f = 0; f < 30_000; f++)
+        {
+            int len = rnd.Next(10) == 0 ? rnd.Next(50, 2000) : rnd.Next(3);
+            for (int i = 0; i < len; i++) sb.Append(i % 7 == 0 ? '馬' : 'a');
+            separators.Add(sb.Length);
+            sb.Append('~');
+        }
+        return sb.Append("tail").ToString();
+    }
+
+    [Fact]
+    public void LongSkipsLeaveTheTextAfterTheirLastSeparator()
+    {
+        string text = LongText(out var seps);
+        string After(long k) => k <= seps.Count ? text[(seps[(int)k - 1] + 1)..] : "";
+        foreach (long k in new long[] { 1, 2, 511, 512, 513, 4095, 4096, 4097, 12_345, 29_999, 30_000, 30_001, long.MaxValue })
+        {
+            var rd = new StartupF.ReplyReader(text);
+            rd.Skip(k);
+            Assert.Equal(After(k), rd.Rest);
+        }
+        // Entries of three fields: 30,000 fields make 10,000 whole entries, so the loop stops at the tail.
+        foreach (long e in new long[] { 1, 1000, 9999, 10_000, 10_001, long.MaxValue })
+        {
+            var rd = new StartupF.ReplyReader(text);
+            rd.SkipEntries(e, 3);
+            Assert.Equal(e <= 10_000 ? After(3 * e) : "tail", rd.Rest);
+        }
+        var odd = new StartupF.ReplyReader(text);
+        odd.SkipEntries(long.MaxValue, 7);                                     // runs out inside an entry
+        Assert.Equal("", odd.Rest);
+    }
+
+    [Fact]
+    public void EntriesNumberedOutsideARangeArePassedAsALoopReadingTheirNumbersWould()
+    {
+        var numbers = new[] { "13", "0", "-1", "99999", "abc", "", "1e3", "2.9", " 3", "+4", "-", "1234567890", "12", "7" };
+        string text = string.Concat(numbers.Select(n => n + "~x~~")) + "13~y";     // three fields an entry, the last one cut
+        for (int skipFirst = 0; skipFirst < numbers.Length + 1; skipFirst++)
+            foreach (long left in new long[] { 0, 1, 2, 5, 100 })
+            {
+                var expected = new StartupF.ReplyReader(text);
+                expected.Skip(3L * skipFirst);
+                long passed = 0;
+                int found = 0, first = 0;
+                for (; passed < left && expected.More; passed++)
+                {
+                    int no = expected.Int();
+                    if (no is >= 1 and <= 12) { found = no; break; }
+                    if (passed == 0) first = no;
+                    expected.Skip(2);
+                }
+
+                var rd = new StartupF.ReplyReader(text);
+                rd.Skip(3L * skipFirst);
+                long got = rd.PassEntriesNumberedOutside(1, 12, 3, left, out int gotFound, out int gotFirst);
+
+                Assert.Equal((passed, found, first, expected.Rest), (got, gotFound, gotFirst, rd.Rest));
+            }
+    }
 }

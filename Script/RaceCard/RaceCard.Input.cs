@@ -219,11 +219,7 @@ public partial class RaceCard
             }
             gRaceCardScreen = BackToMenuScreen;
         }
-        if (gHaveSaveTips && RunV.gRacNo != 0)
-        {
-            gHaveSaveTips = false;
-            StartupF.PrefsSave();
-        }
+        if (RunV.gRacNo != 0) FlushSavedTips();
         Click();
     }
 

@@ -8,17 +8,7 @@ public partial class RaceCard
         GuiCanvas.color = RgbaColor.white;
         PubF.DrawSimpleTexture(Texpulsing_effect_box, 100, 246);
         if (lTempInputHintsClick == 1) PubF.DrawSimpleTexture(Texpulsing_effect_click, 106, 453);
-        float d = RunV.gTimeElapsed / 1000f;
-        if (lInputHintsUpDown == 1)
-        {
-            lInputHintsShrink -= d;
-            if (lInputHintsShrink <= 0.5f) { lInputHintsShrink = 0.5f; lInputHintsUpDown = 0; }
-        }
-        else
-        {
-            lInputHintsShrink += d;
-            if (lInputHintsShrink >= 1f) { lInputHintsShrink = 1f; lInputHintsUpDown = 1; }
-        }
+        lInputHintsShrink = StepPulse(lInputHintsShrink, ref lInputHintsUpDown, 0.5f, 1f);
         DrawPulsingColumn(lInputHintsShrink);
         GuiCanvas.color = lDefaultColor;
     }

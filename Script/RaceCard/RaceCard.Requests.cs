@@ -80,6 +80,13 @@ public partial class RaceCard
     /// </summary>
     public void TCPErrorProc(string lFunc)
     {
+        if (lFunc == "C01")
+        {
+            // The version check reports nothing: the next arming asks again.
+            gCheckVersionStatus = CheckIdle;
+            DebugLog.Log("Version check failed");
+            return;
+        }
         lFBLoginBar = 0;
         gDisplayErrMsg = true;
         lFunc ??= "";

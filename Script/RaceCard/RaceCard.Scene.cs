@@ -209,6 +209,7 @@ public partial class RaceCard
                 if (!lisLoading)
                 {
                     lisLoading = true;
+                    FlushSavedTips();
                     ClearUndoList();
                     SceneLoader.LoadScene("Startup");
                 }
@@ -245,7 +246,16 @@ public partial class RaceCard
 
     public override void FrameUpdate() => PollCheckVersion();
     public override void AppPause() { }
-    public override void AppQuit() { }
+    /// <summary>An orderly quit keeps the tips saved since the last flush.</summary>
+    public override void AppQuit() => FlushSavedTips();
+
+    /// <summary>Flushes the store when a user tip changed since the last flush.</summary>
+    static void FlushSavedTips()
+    {
+        if (!gHaveSaveTips) return;
+        gHaveSaveTips = false;
+        StartupF.PrefsSave();
+    }
 
     /// <summary>Sets the tint to white and back; draws nothing.</summary>
     public void DrawButtonShine()

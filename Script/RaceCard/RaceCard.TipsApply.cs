@@ -66,19 +66,22 @@ public partial class RaceCard
             var c = PubF.getData(b[1], "/");
             string s = a[0];
             tip = c[1];
-            int min = PubF.ValInt(PubF.Left(s, 3) + "0"), max = PubF.ValInt(PubF.Mid(s, 4, 3) + "0");
-            int method = PubF.ValInt(PubF.Mid(s, 7, 1));
-            int ability = PubF.ValInt(b[0]), condition = PubF.ValInt(c[0]);
-            if (min < 1000 || min > 2400 || max < 1000 || max > 2400) min = max = StartupF.gSRacDistance[lRacNo];
-            if (ability < 0 || ability > 160) ability = 70;
-            if (condition < 0 || condition > 100) condition = 78;
-            if (method < 1 || method > 4) method = 1;
-            StartupF.gSRunMinDistance[lRacNo, n] = min;
-            StartupF.gSRunMaxDistance[lRacNo, n] = max;
-            StartupF.gSRunRunningMethod[lRacNo, n] = method;
-            StartupF.gSRunAbility[lRacNo, n] = ability;
-            StartupF.gSRunCondition[lRacNo, n] = condition;
+            // Each value is range-checked as read, before it becomes a whole number.
+            double min = PubF.Val(PubF.Left(s, 3) + "0"), max = PubF.Val(PubF.Mid(s, 4, 3) + "0");
+            double method = PubF.Val(PubF.Mid(s, 7, 1));
+            double ability = PubF.Val(b[0]), condition = PubF.Val(c[0]);
+            if (!InRange(min, 1000, 2400) || !InRange(max, 1000, 2400)) min = max = StartupF.gSRacDistance[lRacNo];
+            if (!InRange(ability, 0, 160)) ability = 70;
+            if (!InRange(condition, 0, 100)) condition = 78;
+            if (!InRange(method, 1, 4)) method = 1;
+            StartupF.gSRunMinDistance[lRacNo, n] = (int)min;
+            StartupF.gSRunMaxDistance[lRacNo, n] = (int)max;
+            StartupF.gSRunRunningMethod[lRacNo, n] = (int)method;
+            StartupF.gSRunAbility[lRacNo, n] = (int)ability;
+            StartupF.gSRunCondition[lRacNo, n] = (int)condition;
             lInputHintsInterval = 400;
         }
     }
+
+    static bool InRange(double v, double low, double high) => v >= low && v <= high;
 }

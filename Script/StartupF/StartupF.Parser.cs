@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 
 namespace Homestretch;
 
@@ -206,7 +205,8 @@ public partial class StartupF
                 rd.SkipEntries(raceCount - x + 1, RaceRecordFields);
                 break;
             }
-            long passed = PassMisnumberedRecords(rd, raceCount - x + 1, out int racNo, out int firstNo);
+            // Records numbered outside 1..12 are passed over whole, every one of them in a row at once.
+            long passed = rd.PassEntriesNumberedOutside(1, lDownloadMaxRace, RaceRecordFields, raceCount - x + 1, out int racNo, out int firstNo);
             if (misnumbered == 0 && passed > 0) firstMisnumbered = firstNo;
             misnumbered += passed;
             x += passed;
@@ -254,33 +254,6 @@ public partial class StartupF
         // were sent, so the rest of a long reply need not be kept.
         lDownloadRacNoStr = rd.Leading(lDownloadMaxRace + 1);
         gNoofRace = CheckNoofRace();
-    }
-
-    /// <summary>
-    /// Reads race numbers, passing over each record numbered outside 1..12 whole, until a record in range
-    /// (its number read, the rest of it still to read) or the end of the list: at most
-    /// <paramref name="left"/> records, each while a further field is there. Returns the records passed
-    /// over; <paramref name="racNo"/> is 0 when the list ended, <paramref name="firstNo"/> the number of
-    /// the first record passed over.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static long PassMisnumberedRecords(ReplyReader rd, long left, out int racNo, out int firstNo)
-    {
-        firstNo = 0;
-        long passed = 0;
-        for (; passed < left && rd.More; passed++)
-        {
-            int no = rd.Int();
-            if (no >= 1 && no <= lDownloadMaxRace)
-            {
-                racNo = no;
-                return passed;
-            }
-            if (passed == 0) firstNo = no;
-            rd.Skip(RaceRecordFields - 1);
-        }
-        racNo = 0;
-        return passed;
     }
 
     /// <summary>One race's runner page: each runner over two steps.</summary>

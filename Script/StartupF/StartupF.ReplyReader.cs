@@ -14,6 +14,7 @@ public partial class StartupF
     internal sealed class ReplyReader
     {
         const int NotSearched = -2;
+        const int ScanBlock = 4096;
 
         readonly string _text;
         readonly string _sep;
@@ -93,16 +94,43 @@ public partial class StartupF
         public long Whole()
         {
             // The common field, a plain whole number, is read in place.
-            int at = SeparatorAt();
-            if (at >= 0 && PlainWhole(_text.AsSpan(_pos, at - _pos), out int whole))
-            {
-                Step(at);
-                return whole;
-            }
+            if (ScanPlainWhole(out int whole)) return whole;
             double v = PubF.Val(Next());
             if (v >= long.MaxValue) return long.MaxValue;
             if (v <= long.MinValue) return long.MinValue;
             return (long)Math.Truncate(v);
+        }
+
+        /// <summary>
+        /// Passes over entries of <paramref name="fieldsEach"/> fields whose first field reads as a whole
+        /// number outside <paramref name="min"/>..<paramref name="max"/>, at most <paramref name="left"/>
+        /// of them, each while a further field is there, as a loop reading each entry's number with
+        /// <see cref="Int"/> would. It stops at an entry numbered in range, with its number read
+        /// (<paramref name="found"/>; 0 when the entries ended). Returns the entries passed over;
+        /// <paramref name="firstNo"/> is the number of the first of them.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public long PassEntriesNumberedOutside(int min, int max, int fieldsEach, long left, out int found, out int firstNo)
+        {
+            found = 0;
+            firstNo = 0;
+            long passed = 0;
+            for (; passed < left; passed++)
+            {
+                if (!ScanPlainWhole(out int no))
+                {
+                    if (!More) break;
+                    no = Int();
+                }
+                if (no >= min && no <= max)
+                {
+                    found = no;
+                    return passed;
+                }
+                if (passed == 0) firstNo = no;
+                Skip(fieldsEach - 1);
+            }
+            return passed;
         }
 
         /// <summary>A 64-bit field, whole numbers read exactly.</summary>
@@ -118,15 +146,27 @@ public partial class StartupF
             long passed = 0;
             if (_sep.Length == 1)
             {
-                // One unit: a plain scan, which costs little even where fields are a unit or two long.
                 char c = _sep[0];
                 string t = _text;
                 int i = _pos, last = -1;
-                for (; i < t.Length; i++)
+                // Long runs first: whole blocks that hold fewer separators than are left to pass are
+                // counted at once and passed.
+                if (count > ScanBlock / 8)
+                    while (t.Length - i > ScanBlock)
+                    {
+                        var block = t.AsSpan(i, ScanBlock);
+                        int n = block.Count(c);
+                        if (passed + n >= count) break;
+                        passed += n;
+                        if (n > 0) last = i + block.LastIndexOf(c);
+                        i += ScanBlock;
+                    }
+                // Then a plain scan, which costs little even where fields are a unit or two long.
+                for (; i < t.Length && passed < count; i++)
                     if (t[i] == c)
                     {
                         last = i;
-                        if (++passed == count) break;
+                        passed++;
                     }
                 if (last >= 0) Step(last);
                 if (passed < count) _sepAt = -1;
@@ -141,21 +181,33 @@ public partial class StartupF
             return passed;
         }
 
-        /// <summary>An optional "-" and one to nine digits, which every number reader reads as that whole number.</summary>
+        /// <summary>
+        /// Reads the next field where it stands when it is a plain whole number (an optional "-" and one to
+        /// nine digits, which every number reader reads as that number) followed by a separator; otherwise
+        /// reads nothing and returns false.
+        /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        static bool PlainWhole(ReadOnlySpan<char> field, out int value)
+        bool ScanPlainWhole(out int value)
         {
             value = 0;
-            int i = field.Length > 0 && field[0] == '-' ? 1 : 0;
-            int digits = field.Length - i;
-            if (digits < 1 || digits > 9) return false;
-            for (int k = i; k < field.Length; k++)
+            if (_sep.Length != 1) return false;
+            string t = _text;
+            char c = _sep[0];
+            int i = _pos;
+            bool negative = i < t.Length && t[i] == '-';
+            if (negative) i++;
+            int start = i;
+            for (; i < t.Length; i++)
             {
-                int d = field[k] - '0';
-                if ((uint)d > 9) return false;
+                char ch = t[i];
+                if (ch == c) break;
+                int d = ch - '0';
+                if ((uint)d > 9 || i - start == 9) return false;
                 value = value * 10 + d;
             }
-            if (i == 1) value = -value;
+            if (i == start || i == t.Length) return false;
+            if (negative) value = -value;
+            Step(i);
             return true;
         }
 

@@ -165,12 +165,10 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
             var b = _previous[i];
             if (ReferenceEquals(a.Pic, b.Pic) && a == b) continue;
             if (++changed > 8) return null;
-            foreach (var c in new[] { a, b })
-            {
-                var r = Bounds(c);
-                x0 = MathF.Min(x0, r.x); y0 = MathF.Min(y0, r.y);
-                x1 = MathF.Max(x1, r.x + r.width); y1 = MathF.Max(y1, r.y + r.height);
-            }
+            var ra = Bounds(a);
+            var rb = Bounds(b);
+            x0 = MathF.Min(x0, MathF.Min(ra.x, rb.x)); y0 = MathF.Min(y0, MathF.Min(ra.y, rb.y));
+            x1 = MathF.Max(x1, MathF.Max(ra.x + ra.width, rb.x + rb.width)); y1 = MathF.Max(y1, MathF.Max(ra.y + ra.height, rb.y + rb.height));
         }
         if (changed == 0) return new ScreenRect(0, 0, 0, 0);
         return new ScreenRect(x0, y0, x1 - x0, y1 - y0);

@@ -14,6 +14,7 @@ for (int i = 0; i < args.Length; i++)
         case "--advertise": options.AdvertisedHost = Next(); break;
         case "--listen": options.ListenAddress = Next(); break;
         case "--status": options.ForcedStatus = Next().ToUpperInvariant(); break;
+        case "--next-check": options.NextCheckMinutes = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--help":
             Console.WriteLine("""
                 RaceCardServer [--meeting shatin|happyvalley] [--data DIR] [--port-base 11000]
@@ -25,6 +26,7 @@ for (int i = 0; i < args.Length; i++)
                   --listen     the address to listen on (default 127.0.0.1; another loopback address such as
                                127.0.0.2 lets a second server run beside the first)
                   --status     answer every race-card request with this status (try the game's messages)
+                  --next-check the minutes a version check (C01) reply asks the game to wait (default 5; 0 stops its checks)
                 """);
             return 0;
         default:

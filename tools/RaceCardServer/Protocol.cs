@@ -19,6 +19,8 @@ public sealed class ServerOptions
     public string DownloadLink { get; set; } = "https://example.org/homestretch";
     /// <summary>A status every race-card reply carries instead of its data ("E", "S", "U", "V"); "" none.</summary>
     public string ForcedStatus { get; set; } = "";
+    /// <summary>Minutes the version check reply asks the client to wait before it asks again (0: never again).</summary>
+    public int NextCheckMinutes { get; set; } = 5;
     public string EndNoticeEng { get; set; } = "The race-card service has ended. Thank you for playing.";
     public string EndNoticeChi { get; set; } = "排位表服務已經結束，多謝支持。";
 }
@@ -71,6 +73,8 @@ public sealed class RaceCardProtocol
                 return RaceCard(meeting, F(1), F(4), F(5), F(6), out summary);
             case "J03":
                 return SystemTip(meeting, F(1), F(2), out summary);
+            case "C01":
+                return VersionCheck(F(2), F(3), out summary);
             case "L01":
                 return Friends.Register(F(1), F(3), F(4), out summary);
             case "L02":
@@ -190,6 +194,23 @@ public sealed class RaceCardProtocol
         for (int r = 1; r <= 12; r++) Field(sb, tip.Races.TryGetValue(r.ToString(CultureInfo.InvariantCulture), out var s) ? s : "");
         Field(sb, tip.Updated);
         summary = $"J03 tip {tip.No} of meeting {m.StrNo}" + (heldStamp == tip.Updated ? " (client already holds it)" : "");
+        return sb.Append(End).ToString();
+    }
+
+    /// <summary>
+    /// The version check: "N" when the meeting served to new downloads is newer than the one the client holds
+    /// (a higher number, or the same number published later), then the minutes until the next check.
+    /// </summary>
+    string VersionCheck(string heldNoText, string heldStamp, out string summary)
+    {
+        var m = Current;
+        bool known = int.TryParse(heldNoText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int heldNo);
+        bool newer = !known || m.StrNo > heldNo || m.StrNo == heldNo && string.CompareOrdinal(m.PubDate, heldStamp) > 0;
+        int minutes = _options.NextCheckMinutes;
+        summary = $"C01 client holds {Clip(heldNoText)} \"{Clip(heldStamp)}\": " + (newer ? $"meeting {m.StrNo} is newer" : "up to date")
+                  + $", next check in {minutes} min";
+        var sb = new StringBuilder("C01").Append(Sep);
+        Field(sb, newer ? "N" : "").Field(sb, minutes);
         return sb.Append(End).ToString();
     }
 
