@@ -119,7 +119,7 @@ public static partial class RenderBench
         }
         Console.WriteLine($"render benchmark: window {Environment.GetEnvironmentVariable("BENCH_WINDOW") ?? "1280x720"}, " +
             $"GL software={Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "-"} LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores");
-        Console.WriteLine("case                 frames    fps   work-ms median    p95    p99 | scripts   3d    gui  present |  cpu% drawn%");
+        Console.WriteLine("case                 frames    fps   work-ms median    p95    p99 | scripts   3d    gui  present |  cpu% drawn% B/frame");
         int failed = 0;
         var results = new List<(RenderCase, string)>();
         // Xvfb resets itself when its last client leaves, and a window opened meanwhile fails: hold it.
@@ -194,6 +194,7 @@ public static partial class RenderBench
         var proc = Process.GetCurrentProcess();
         proc.Refresh();
         var cpu0 = proc.TotalProcessorTime;
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
         int n = 0, drawn = 0;
         for (; n < c.Frames && host.RunFrame(); n++)
@@ -204,6 +205,7 @@ public static partial class RenderBench
             scripts += sp.ScriptsMs; scene += sp.SceneMs; gui += sp.GuiMs; present += sp.PresentMs;
         }
         wall.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         proc.Refresh();
         if (Shot != null) { host.CaptureNextFrame(Shot); host.RunFrame(); }
         double cpu = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
@@ -211,7 +213,7 @@ public static partial class RenderBench
         if (n == 0) return $"{c.Name,-20} no frames ran";
         var sorted = work.Take(n).OrderBy(x => x).ToArray();
         double P(double q) => sorted[Math.Min(n - 1, (int)(q * n))];
-        return string.Format(Inv, "{0,-20} {1,6} {2,6:0.0} {3,17:0.00} {4,6:0.00} {5,6:0.00} | {6,7:0.00} {7,5:0.00} {8,6:0.00} {9,8:0.00} | {10,5:0} {11,6:0}",
-            c.Name, n, n / wall.Elapsed.TotalSeconds, P(0.5), P(0.95), P(0.99), scripts / n, scene / n, gui / n, present / n, cpu, drawn * 100.0 / n);
+        return string.Format(Inv, "{0,-20} {1,6} {2,6:0.0} {3,17:0.00} {4,6:0.00} {5,6:0.00} | {6,7:0.00} {7,5:0.00} {8,6:0.00} {9,8:0.00} | {10,5:0} {11,6:0} {12,8}",
+            c.Name, n, n / wall.Elapsed.TotalSeconds, P(0.5), P(0.95), P(0.99), scripts / n, scene / n, gui / n, present / n, cpu, drawn * 100.0 / n, bytes / n);
     }
 }
