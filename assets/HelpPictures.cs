@@ -99,11 +99,11 @@ internal static class HelpPictures
             "The controls along the top of the card. Hold the pointer over one to see its name.",
             new[]
             {
-                ("Today Tips", "Opens the tips panel: the tipsters' values for this race and the values you saved."),
+                ("Today Tips", "Opens the tips panel: the tipsters' values and the values you saved."),
                 ("Help", "This guide and the racing guide."),
-                ("Race", "Opens the race selector: click a race's box to show it on the card. The number shows the race on the card."),
+                ("Race", "Opens the race selector, to show another race of the meeting. Its number is the race on the card."),
                 ("Save", "Keeps the card's values as one of Your Parameters for this race."),
-                ("Select All", "Selects the whole column of the cell you chose; once selected it reads Clear All."),
+                ("Select All", "Selects the whole column of the cell you chose; it then reads Clear All."),
                 ("Undo, Run, Back", "Undo takes back the last change; Run starts the race; Back returns to the start-up menu."),
             }),
         new("Changing a runner",

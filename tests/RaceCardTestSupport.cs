@@ -56,6 +56,8 @@ public static class RaceCardSetup
         }
         StartupF.gMode = 1;
         StartupF.getSelectJockeyList();
+        // The card's version check goes to a port where nothing answers, whatever else runs on this machine.
+        RaceCard.lPortNo = LoopbackServer.ClosedPort();
         RunV.gRacNo = 1;
         RaceCard.gSelectTip = 1;
         RaceCard.gCurTipLineNo = 1;
