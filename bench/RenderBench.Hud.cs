@@ -26,6 +26,8 @@ public static partial class RenderBench
             StartupF.gSRunJockeyCName[race, h] = n.jc;
         }
         StartupF.gSRunLessWeight[race, 3] = 2;
+        StartupF.gStrChiVenue = StartupF.gStrEngVenue == "Happy Valley" ? "跑馬地" : "沙田";
+        StartupF.gSRacCTrack[race] = StartupF.gSRacETrack[race] == "AWT" ? "全天候" : "草地";
         StartupF.gSRacDate[race] = "2026/12/27";
         StartupF.gSRacTime[race] = "1430";
         StartupF.gSRacEClass[race] = "Class 3";
