@@ -82,8 +82,8 @@ internal static class HorseModels
         e.spread = new Vector3(1f, 0.8f, 1f);
         e.lifetime = 0.5f;
         e.gravity = 9.81f;
-        if (mud) { e.rate = 40; e.size = 0.06f; e.color = new RgbaColor(0.36f, 0.26f, 0.16f, 1); }
-        else { e.rate = 30; e.size = 0.08f; e.color = new RgbaColor(0.33f, 0.38f, 0.18f, 1); }
+        if (mud) { e.rate = 40; e.size = 0.045f; e.color = new RgbaColor(0.45f, 0.33f, 0.2f, 0.9f); }
+        else { e.rate = 30; e.size = 0.05f; e.color = new RgbaColor(0.38f, 0.45f, 0.22f, 0.85f); }
     }
 
     /// <summary>The hoof-print decal: a quad of 0.35 x 0.5 m at local y -0.09 carrying a cluster of prints.</summary>
@@ -115,9 +115,9 @@ internal static class HorseModels
     // The barrel's profile along z: centre height, half width, half depth.
     static readonly (float z, float y, float rx, float ry)[] BarrelProfile =
     {
-        (-0.38f, 1.28f, 0.06f, 0.08f), (-0.34f, 1.25f, 0.15f, 0.24f), (-0.22f, 1.25f, 0.24f, 0.32f), (0.0f, 1.25f, 0.28f, 0.34f),
-        (0.3f, 1.23f, 0.29f, 0.34f), (0.6f, 1.21f, 0.30f, 0.35f), (0.9f, 1.22f, 0.30f, 0.39f), (1.12f, 1.25f, 0.27f, 0.38f),
-        (1.28f, 1.22f, 0.23f, 0.32f), (1.38f, 1.18f, 0.16f, 0.22f), (1.44f, 1.16f, 0.06f, 0.10f),
+        (-0.40f, 1.30f, 0.04f, 0.05f), (-0.37f, 1.28f, 0.13f, 0.18f), (-0.31f, 1.26f, 0.21f, 0.28f), (-0.18f, 1.25f, 0.26f, 0.33f),
+        (0.05f, 1.25f, 0.28f, 0.34f), (0.3f, 1.23f, 0.29f, 0.34f), (0.6f, 1.21f, 0.30f, 0.35f), (0.9f, 1.22f, 0.30f, 0.39f),
+        (1.12f, 1.25f, 0.27f, 0.38f), (1.28f, 1.21f, 0.23f, 0.33f), (1.38f, 1.17f, 0.18f, 0.26f), (1.44f, 1.15f, 0.10f, 0.15f), (1.47f, 1.14f, 0.03f, 0.05f),
     };
 
     static Section BarrelAt(float z, float grow = 0)
@@ -181,7 +181,7 @@ internal static class HorseModels
         // Body: barrel, saddle cloth on both sides, saddle, surcingle.
         var bodyPivot = new Vector3(0, 1.22f, 0.55f);
         var body = new LoftBuilder(2);
-        body.Loft(0, Sections(-0.38f, 1.44f, 18), 18, OnRect(Barrel, CoatSize, true));
+        body.Loft(0, Sections(-0.40f, 1.47f, 20), 18, OnRect(Barrel, CoatSize, true));
         foreach (int side in new[] { -1, 1 })
         {
             // The cloth reads the right way from either side: u runs toward the head on the right, toward the tail on the left.
@@ -235,10 +235,10 @@ internal static class HorseModels
             var top = LegTop(leg); var joint = LegJoint(leg); var fet = LegFetlock(leg); var ground = LegGround(leg);
             bool fore = Fore[leg];
             var upper = new LoftBuilder();
-            upper.Limb(0, top, joint, fore ? 0.075f : 0.09f, 0.042f, 4, 8, (a, f) => Legs.Uv(MathF.Abs(f), a * 0.45f, CoatSize),
-                fore ? 0.10f : 0.13f, 0.05f, t => 1f + 0.1f * MathF.Sin(t * MathF.PI));
+            upper.Limb(0, top, joint, fore ? 0.085f : 0.10f, 0.048f, 4, 8, (a, f) => Legs.Uv(MathF.Abs(f), a * 0.45f, CoatSize),
+                fore ? 0.12f : 0.16f, 0.06f, t => 1f + 0.12f * MathF.Sin(t * MathF.PI));
             var lower = new LoftBuilder();
-            lower.Limb(0, joint, fet, 0.036f, 0.034f, 3, 8, (a, f) => Legs.Uv(MathF.Abs(f), 0.45f + a * 0.35f, CoatSize), 0.045f, 0.04f,
+            lower.Limb(0, joint, fet, 0.04f, 0.038f, 3, 8, (a, f) => Legs.Uv(MathF.Abs(f), 0.45f + a * 0.35f, CoatSize), 0.05f, 0.046f,
                 t => t < 0.15f ? 1.25f - t / 0.15f * 0.25f : t > 0.85f ? 1f + (t - 0.85f) / 0.15f * 0.3f : 1f);
             var hoof = new LoftBuilder();
             var coronet = Vector3.Lerp(fet, ground, 0.72f);

@@ -42,35 +42,49 @@ internal static class HorsePictures
         {
             var coat = Coats[k - 1];
             int seed = k;
-            g.Picture("iR_HPHorseBody" + k, () => CoatPicture(coat, seed));
+            g.Picture("iR_HPHorseBody" + k, Kept.Of(() => CoatPicture(coat, seed)));
         }
         for (int k = 1; k <= HairCount; k++)
         {
             var col = Hair[k - 1];
-            g.Picture("HorseHair" + k, () => HairPicture(col));
+            g.Picture("HorseHair" + k, Kept.Of(() => HairPicture(col)));
         }
-        g.Picture("HorseBodyA_256", BarrelShading);
-        g.Picture("HorseBodyB_256", LegShading);
-        g.Picture("RacingObj_A_256", ClothBase);
+        g.Picture("HorseBodyA_256", Kept.Of(BarrelShading));
+        g.Picture("HorseBodyB_256", Kept.Of(LegShading));
+        g.Picture("RacingObj_A_256", Kept.Of(ClothBase));
         for (int n = 1; n <= 14; n++)
         {
             int num = n;
-            g.Picture("RacingObj_B" + n.ToString("00") + "_256", () => NumberShape(num));
+            g.Picture("RacingObj_B" + n.ToString("00") + "_256", Kept.Of(() => NumberShape(num)));
         }
-        g.Picture("RacingObj_Ea01_256", ClothMask);
-        g.Picture("RacingObj_Eb01_256", ClothTrim);
-        g.Picture("RacingObj_Fa01_256", () => Painter.Draw((int)ChestBand.W, (int)ChestBand.H, c => c.Clear(SKColors.White)));
-        g.Picture("RacingObj_Fb01_256", ChestBandTrim);
-        g.Picture("RacingObj_Ga01_256", LeatherMask);
-        g.Picture("RacingObj_Gb01_256", Buckles);
+        g.Picture("RacingObj_Ea01_256", Kept.Of(ClothMask));
+        g.Picture("RacingObj_Eb01_256", Kept.Of(ClothTrim));
+        g.Picture("RacingObj_Fa01_256", Kept.Of(() => Painter.Draw((int)ChestBand.W, (int)ChestBand.H, c => c.Clear(SKColors.White))));
+        g.Picture("RacingObj_Fb01_256", Kept.Of(ChestBandTrim));
+        g.Picture("RacingObj_Ga01_256", Kept.Of(LeatherMask));
+        g.Picture("RacingObj_Gb01_256", Kept.Of(Buckles));
         for (int m = 1; m <= MarkingCount; m++)
         {
             int mark = m;
-            g.Picture("texture_body_" + m + "_256", () => Marking(mark));
+            g.Picture("texture_body_" + m + "_256", Kept.Of(() => Marking(mark)));
         }
-        g.Picture("FootPrint", FootPrintPicture);
-        g.Picture("ShadowBlob", ShadowBlob);
-        g.Picture("PointerRing", PointerRing);
+        g.Picture("FootPrint", Kept.Of(FootPrintPicture));
+        g.Picture("ShadowBlob", Kept.Of(ShadowBlob));
+        g.Picture("PointerRing", Kept.Of(PointerRing));
+    }
+
+    /// <summary>Draws a picture once and hands out a fresh copy of it on every load.</summary>
+    internal static class Kept
+    {
+        public static Func<Picture?> Of(Func<PixelPicture> draw)
+        {
+            PixelPicture? master = null;
+            return () =>
+            {
+                lock (draw) master ??= draw();
+                return PixelPicture.From(master);
+            };
+        }
     }
 
     static SKRect R(Rect r) => new(r.X, r.Y, r.X + r.W, r.Y + r.H);

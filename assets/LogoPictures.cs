@@ -33,6 +33,22 @@ internal static class LogoPictures
 /// <summary>Racecourse scenery pieces shared by the generated pictures.</summary>
 internal static class Racecourse
 {
+    static readonly Dictionary<int, SKBitmap?> _portraits = new();
+
+    // Red, blue and green silks: the three rendered runners; null when the pictures are not there.
+    static SKBitmap? Portrait(SKColor silk)
+    {
+        int k = silk.Blue > silk.Red && silk.Blue > silk.Green ? 2 : silk.Green > silk.Red ? 3 : 1;
+        lock (_portraits)
+        {
+            if (_portraits.TryGetValue(k, out var b)) return b;
+            var path = Path.Combine(AssetCatalog.Root, "pictures", "MenuRunner" + k + ".png");
+            b = File.Exists(path) ? SKBitmap.Decode(path) : null;
+            _portraits[k] = b;
+            return b;
+        }
+    }
+
     public static void Sky(SKCanvas c, float w, float horizon)
     {
         using (var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, horizon),
@@ -121,6 +137,17 @@ internal static class Racecourse
     public static void Horse(SKCanvas c, float x, float ground, float size, SKColor coat, SKColor silk, SKColor cap)
     {
         float s = size / 100f;
+        // The game's own runner, rendered from its models (tools/HorseStudio portraits), in the silks nearest this colour.
+        if (Portrait(silk) is { } runner)
+        {
+            float w = 150 * s, h = w * runner.Height / runner.Width;
+            using var sh = Painter.Fill(new SKColor(0, 0, 0, 60));
+            c.DrawOval(new SKRect(x - 60 * s, ground - 5 * s, x + 62 * s, ground + 7 * s), sh);
+            using var paint = new SKPaint { IsAntialias = true };
+            using var img = SKImage.FromBitmap(runner);
+            c.DrawImage(img, new SKRect(x - 82 * s, ground + 6 * s - h, x - 82 * s + w, ground + 6 * s), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            return;
+        }
         using var coatPaint = Painter.Fill(coat);
         using var dark = Painter.Fill(new SKColor((byte)(coat.Red * 0.6), (byte)(coat.Green * 0.6), (byte)(coat.Blue * 0.6)));
         using var shadow = Painter.Fill(new SKColor(0, 0, 0, 60));

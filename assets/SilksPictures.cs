@@ -37,10 +37,10 @@ internal static class SilksPictures
 
     public static void Register(Generated g)
     {
-        g.Picture("Rd_Layer0", BasePicture);
-        g.Picture("Cap0", () => Painter.Draw(CapW, CapH, c => { using var p = Painter.Fill(SKColors.White); c.DrawRect(0, 64, 36, 64, p); }));
-        g.Picture("Body0", () => Painter.Draw(BodyW, BodyH, c => c.Clear(SKColors.White)));
-        g.Picture("Sleeve0", () => Painter.Draw(SleeveW, SleeveH, c => c.Clear(SKColors.White)));
+        g.Picture("Rd_Layer0", HorsePictures.Kept.Of(BasePicture));
+        g.Picture("Cap0", HorsePictures.Kept.Of(() => Painter.Draw(CapW, CapH, c => { using var p = Painter.Fill(SKColors.White); c.DrawRect(0, 64, 36, 64, p); })));
+        g.Picture("Body0", HorsePictures.Kept.Of(() => Painter.Draw(BodyW, BodyH, c => c.Clear(SKColors.White))));
+        g.Picture("Sleeve0", HorsePictures.Kept.Of(() => Painter.Draw(SleeveW, SleeveH, c => c.Clear(SKColors.White))));
         RegisterStyles(g, "Body", BodyStyles, BodyMask);
         RegisterStyles(g, "Sleeve", SleeveStyles, SleeveMask);
         RegisterStyles(g, "Cap", CapStyles, CapMask);
@@ -54,7 +54,7 @@ internal static class SilksPictures
             for (int k = 0; k < layers.Length; k++)
             {
                 var spec = layers[k];
-                g.Picture($"{prefix}{s}-{k + 1}", () => draw(spec));
+                g.Picture($"{prefix}{s}-{k + 1}", HorsePictures.Kept.Of(() => draw(spec)));
             }
         }
     }

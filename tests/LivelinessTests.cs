@@ -198,4 +198,26 @@ public class LivelinessTests
         Assert.Equal(-2f, m.gHorseHeadMoveLRCur[1]);
         TestHost.AssertClean(host);
     }
+
+    [Fact]
+    public void HeadOffsets_OfASidewaysMove_OutlastTheStepThatMadeThem()
+    {
+        EngineTestRace.NewHost();
+        EngineTestRace.Conditions(1, 1200, 1);
+        EngineTestRace.Place(new[] { 5000f }, new[] { 800f });
+        var m = new MainF();
+        RunV.gRacRunRemindCount[1] = 5;
+        RunV.gRacRunRemindRight[1] = 50;
+        RunV.gRacRunRemindRightFlag[1] = 10;
+        MainF.gHorseHeadMoveLeftRight[1] = 1.5f; // left over from an earlier step
+        m.getHorsePosition(1);
+        Assert.Equal(790f, RunV.gRacRunVer[1]);
+        Assert.InRange(MainF.gHorseHeadMoveLeftRight[1], -2f, -0.1f);
+        Assert.InRange(MainF.gJockeyHeadMoveLeftRight[1], 0.5f, 2.5f);
+        // A step without a sideways move starts from no turn.
+        m.getHorsePosition(1);
+        RunV.gRacRunRemindRight[1] = 0;
+        m.getHorsePosition(1);
+        Assert.Equal(0f, MainF.gHorseHeadMoveLeftRight[1]);
+    }
 }

@@ -129,25 +129,21 @@ public partial class PubF
     /// <summary>Blends a layer onto the target at (lLeft, lBottom); pixels outside the target are skipped.</summary>
     public static PixelPicture CombineTex(PixelPicture lTex1, Picture lTex2, int lLeft, int lBottom)
     {
-        var t = lTex1.GetPixels();
-        var l = lTex2.GetPixels();
         int w1 = lTex1.width, h1 = lTex1.height, w2 = lTex2.width, h2 = lTex2.height;
-        if (t.Length < l.Length) return lTex1;
-        for (int i = 0; i < h2; i++)
-        {
-            int ty = lBottom + i;
-            if (ty < 0 || ty >= h1) continue;
-            for (int j = 0; j < w2; j++)
+        if ((long)w1 * h1 < (long)w2 * h2) return lTex1;
+        // Only the rows and columns where the two overlap.
+        int i0 = Math.Max(0, -lBottom), i1 = Math.Min(h2, h1 - lBottom);
+        int j0 = Math.Max(0, -lLeft), j1 = Math.Min(w2, w1 - lLeft);
+        for (int i = i0; i < i1; i++)
+            for (int j = j0; j < j1; j++)
             {
-                int tx = lLeft + j;
-                if (tx < 0 || tx >= w1) continue;
-                var s = l[i * w2 + j];
-                ref var d = ref t[ty * w1 + tx];
-                if (s.a >= 1f) d = new RgbaColor(s.r, s.g, s.b, 1f);
-                else if (s.a > 0f) d = new RgbaColor(d.r * (1 - s.a) + s.r * s.a, d.g * (1 - s.a) + s.g * s.a, d.b * (1 - s.a) + s.b * s.a, 1f);
+                var s = lTex2.GetPixel(j, i);
+                if (s.a <= 0f) continue;
+                int tx = lLeft + j, ty = lBottom + i;
+                if (s.a >= 1f) { lTex1.SetPixel(tx, ty, new RgbaColor(s.r, s.g, s.b, 1f)); continue; }
+                var d = lTex1.GetPixel(tx, ty);
+                lTex1.SetPixel(tx, ty, new RgbaColor(d.r * (1 - s.a) + s.r * s.a, d.g * (1 - s.a) + s.g * s.a, d.b * (1 - s.a) + s.b * s.a, 1f));
             }
-        }
-        lTex1.SetPixels(t);
         lTex1.Apply();
         return lTex1;
     }

@@ -46,6 +46,8 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     readonly RaylibGui _gui;
     readonly Dictionary<int, MeshEntry> _meshes = new();
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new();
+    readonly List<(WeakReference<ModelRenderer> Renderer, SkinnedModel Skin)> _skinList = new();
     readonly Dictionary<int, TexEntry> _textures = new();
     readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _transparent = new(), _decals = new();
     /// <summary>Transparent meshes at most this big (hoof prints, rings) go into one batched draw.</summary>
@@ -162,8 +164,6 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         Rlgl.EnableDepthMask();
         ScreenView.EndMode3D();
         if (_frame % 300 == 0) Collect();
-        if (_frame % 300 == 0 && Environment.GetEnvironmentVariable("HS_DEBUG3D") != null)
-            Console.WriteLine($"3d items: sky {_sky.Count} ground {_ground.Count} opaque {_opaque.Count} transparent {_transparent.Count} decals {_decals.Count} tris {_opaque.Sum(i => i.Entry.Parts[i.Part].TriangleCount) + _ground.Sum(i => i.Entry.Parts[i.Part].TriangleCount)}");
     }
 
     /// <summary>The sprays' particles as small cubes in their colour, drawn after the opaque models.</summary>
@@ -226,111 +226,126 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     }
 
     /// <summary>
-    /// A model of rigid parts, each at its pose; submesh k of a part takes material k. The parts are
-    /// moved into one mesh per material on the CPU every frame, so that a horse costs a draw call per
-    /// material rather than one per part and material.
+    /// A model of rigid parts, each at its pose; submesh k of a part takes material k. The parts of one model are
+    /// posed on the CPU into one mesh per material and drawn with one call each, not one call per part.
     /// </summary>
     void GatherRig(SceneObject o, ModelRenderer r)
     {
         var objWorld = o.placement.LocalToWorld;
         if (objWorld.M42 < ParkedBelow) return;
+        if (!_skins.TryGetValue(r, out var skin) || skin.Rig != r.rig)
+        {
+            skin = new SkinnedModel(r.rig!);
+            _skins.AddOrUpdate(r, skin);
+            _skinList.Add((new WeakReference<ModelRenderer>(r), skin));
+        }
         var world = Mirror * objWorld * Mirror;
-        var centre = Vector3.Transform(new Vector3(0, 1.2f, -1f), world);
-        if (!InView(centre, 3f * MathF.Max(1f, new Vector3(objWorld.M11, objWorld.M12, objWorld.M13).Length()))) return;
-        var batch = RigBatchOf(r);
-        if (batch == null) return;
-        var parts = r.rig!.parts;
-        var pose = r.partPose;
-        var filled = batch.Filled;
-        Array.Clear(filled);
-        for (int p = 0; p < parts.Length; p++)
+        var centre = Vector3.Transform(skin.Entry.Centre, world);
+        if (!InView(centre, skin.Entry.Radius)) return;
+        skin.Pose(r.partPose);
+        GatherEntry(r, skin.Entry, objWorld, centre);
+    }
+
+    /// <summary>The CPU-posed meshes of one rigged model (one per material), their rest vertices and part of each vertex.</summary>
+    sealed class SkinnedModel : IDisposable
+    {
+        public readonly ModelRig Rig;
+        public readonly MeshEntry Entry = new();
+        readonly Vector3[][] _pos, _nrm;
+        readonly int[][] _part;
+        readonly Matrix4x4[] _rest;
+
+        public SkinnedModel(ModelRig rig)
         {
-            var mesh = parts[p].mesh;
-            if (mesh == null) continue;
-            var partToModel = pose != null && p < pose.Length ? pose[p] : Matrix4x4.CreateTranslation(parts[p].offset);
-            var m = Mirror * partToModel * Mirror;
-            var src = Upload(mesh);
-            for (int i = 0; i < src.Parts.Length; i++)
+            Rig = rig;
+            int subs = rig.parts.Max(p => p.mesh?.submeshes.Count ?? 0);
+            var parts = new List<Raylib_cs.Mesh>();
+            var subIdx = new List<int>();
+            var pos = new List<Vector3[]>(); var nrm = new List<Vector3[]>(); var part = new List<int[]>();
+            _rest = new Matrix4x4[rig.parts.Length];
+            var restPose = new PartPose(rig.parts.Length);
+            rig.Compose(restPose, _rest);
+            var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+            for (int s = 0; s < subs; s++)
             {
-                int k = Array.IndexOf(batch.Entry.Sub, src.Sub[i]);
-                if (k < 0) continue;
-                var from = src.Parts[i]; var to = batch.Entry.Parts[k];
-                int at = filled[k];
-                for (int v = 0; v < from.VertexCount && at + v < to.VertexCount; v++)
+                var p = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vec2>(); var owner = new List<int>(); var idx = new List<int>();
+                for (int k = 0; k < rig.parts.Length; k++)
                 {
-                    var pos = Vector3.Transform(new Vector3(from.Vertices[v * 3], from.Vertices[v * 3 + 1], from.Vertices[v * 3 + 2]), m);
-                    var nrm = Vector3.TransformNormal(new Vector3(from.Normals[v * 3], from.Normals[v * 3 + 1], from.Normals[v * 3 + 2]), m);
-                    int d = (at + v) * 3;
-                    to.Vertices[d] = pos.X; to.Vertices[d + 1] = pos.Y; to.Vertices[d + 2] = pos.Z;
-                    to.Normals[d] = nrm.X; to.Normals[d + 1] = nrm.Y; to.Normals[d + 2] = nrm.Z;
+                    var m = rig.parts[k].mesh;
+                    if (m == null || s >= m.submeshes.Count) continue;
+                    var map = new Dictionary<int, int>();
+                    var tri = m.submeshes[s];
+                    for (int t = 0; t + 2 < tri.Length; t += 3)
+                        for (int c = 0; c < 3; c++)
+                        {
+                            // Reverse the winding: clockwise front faces become counter-clockwise ones.
+                            int src = tri[t + (c == 0 ? 0 : 3 - c)];
+                            if (!map.TryGetValue(src, out int dst))
+                            {
+                                dst = map[src] = p.Count;
+                                var v = (uint)src < (uint)m.vertices.Length ? m.vertices[src] : Vec3.zero;
+                                var nn = (uint)src < (uint)m.normals.Length ? m.normals[src] : Vec3.up;
+                                p.Add(new Vector3(v.x, v.y, v.z)); n.Add(new Vector3(nn.x, nn.y, nn.z));
+                                uv.Add((uint)src < (uint)m.uv.Length ? m.uv[src] : Vec2.zero);
+                                owner.Add(k);
+                                var rest = M(Vec3.From(Vector3.Transform(p[^1], _rest[k])));
+                                min = Vector3.Min(min, rest); max = Vector3.Max(max, rest);
+                            }
+                            idx.Add(dst);
+                        }
                 }
-                filled[k] = at + from.VertexCount;
+                if (idx.Count == 0 || p.Count > 65535) continue;
+                var rm = new Raylib_cs.Mesh { VertexCount = p.Count, TriangleCount = idx.Count / 3 };
+                rm.Vertices = (float*)Raylib.MemAlloc((uint)(p.Count * 3 * sizeof(float)));
+                rm.Normals = (float*)Raylib.MemAlloc((uint)(p.Count * 3 * sizeof(float)));
+                rm.TexCoords = (float*)Raylib.MemAlloc((uint)(p.Count * 2 * sizeof(float)));
+                rm.Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Count * sizeof(ushort)));
+                for (int i = 0; i < p.Count; i++) { rm.TexCoords[i * 2] = uv[i].x; rm.TexCoords[i * 2 + 1] = uv[i].y; }
+                for (int i = 0; i < idx.Count; i++) rm.Indices[i] = (ushort)idx[i];
+                Write(ref rm, p.ToArray(), n.ToArray(), owner.ToArray(), _rest);
+                Raylib.UploadMesh(ref rm, true);
+                parts.Add(rm); subIdx.Add(s);
+                pos.Add(p.ToArray()); nrm.Add(n.ToArray()); part.Add(owner.ToArray());
             }
+            Entry.Parts = parts.ToArray();
+            Entry.Sub = subIdx.ToArray();
+            Entry.Centre = (min + max) / 2;
+            // Room for the legs and neck to swing out of the rest pose.
+            Entry.Radius = (max - min).Length() / 2 * 1.3f;
+            _pos = pos.ToArray(); _nrm = nrm.ToArray(); _part = part.ToArray();
         }
-        var mt = Matrix4x4.Transpose(world);
-        var mats = r.materials;
-        for (int k = 0; k < batch.Entry.Parts.Length; k++)
-        {
-            var rm = batch.Entry.Parts[k];
-            Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices, rm.VertexCount * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(rm, 2, rm.Normals, rm.VertexCount * 3 * sizeof(float), 0);
-            var mat = mats.Length == 0 ? null : mats[Math.Min(batch.Entry.Sub[k], mats.Length - 1)];
-            if (mat != null && mat.IsTransparent) _transparent.Add(new Item(batch.Entry, k, mat, mt, Vector3.DistanceSquared(centre, _eye)));
-            else _opaque.Add(new Item(batch.Entry, k, mat, mt, 0));
-        }
-    }
 
-    sealed class RigBatch
-    {
-        public ModelRig Rig = null!;
-        public int[] Filled = Array.Empty<int>();
-        public MeshEntry Entry = null!;
-    }
-
-    readonly Dictionary<ModelRenderer, RigBatch> _rigs = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>The renderer's combined meshes, one per material, sized for its rig (made again when the rig changes).</summary>
-    RigBatch? RigBatchOf(ModelRenderer r)
-    {
-        var rig = r.rig!;
-        if (_rigs.TryGetValue(r, out var b) && b.Rig == rig) return b;
-        if (b != null) { foreach (var p in b.Entry.Parts) Raylib.UnloadMesh(p); _rigs.Remove(r); }
-        var counts = new SortedDictionary<int, int>();
-        foreach (var part in rig.parts)
+        static void Write(ref Raylib_cs.Mesh rm, Vector3[] pos, Vector3[] nrm, int[] part, Matrix4x4[] pose)
         {
-            if (part.mesh == null) continue;
-            var e = Upload(part.mesh);
-            for (int i = 0; i < e.Parts.Length; i++)
-                counts[e.Sub[i]] = (counts.TryGetValue(e.Sub[i], out var c) ? c : 0) + e.Parts[i].VertexCount;
-        }
-        if (counts.Count == 0) return null;
-        var meshes = new List<Raylib_cs.Mesh>();
-        foreach (var (sub, n) in counts)
-        {
-            var rm = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = n / 3 };
-            rm.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-            rm.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-            rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
-            // Texture coordinates never change: copied once, part after part.
-            int at = 0;
-            foreach (var part in rig.parts)
+            for (int i = 0; i < pos.Length; i++)
             {
-                if (part.mesh == null) continue;
-                var e = Upload(part.mesh);
-                for (int i = 0; i < e.Parts.Length; i++)
-                    if (e.Sub[i] == sub)
-                    {
-                        var from = e.Parts[i];
-                        Buffer.MemoryCopy(from.TexCoords, rm.TexCoords + at * 2, (n - at) * 2 * sizeof(float), from.VertexCount * 2 * sizeof(float));
-                        at += from.VertexCount;
-                    }
+                ref readonly var m = ref pose[part[i]];
+                var v = Vector3.Transform(pos[i], m);
+                var n = Vector3.TransformNormal(nrm[i], m);
+                rm.Vertices[i * 3] = v.X; rm.Vertices[i * 3 + 1] = v.Y; rm.Vertices[i * 3 + 2] = -v.Z;
+                rm.Normals[i * 3] = n.X; rm.Normals[i * 3 + 1] = n.Y; rm.Normals[i * 3 + 2] = -n.Z;
             }
-            Raylib.UploadMesh(ref rm, true);
-            meshes.Add(rm);
         }
-        b = new RigBatch { Rig = rig, Filled = new int[counts.Count], Entry = new MeshEntry { Parts = meshes.ToArray(), Sub = counts.Keys.ToArray(), Radius = 3f } };
-        _rigs[r] = b;
-        return b;
+
+        /// <summary>Moves every vertex to its part's pose and re-sends positions and normals.</summary>
+        public void Pose(Matrix4x4[]? pose)
+        {
+            if (pose == null || pose.Length < _rest.Length) pose = _rest;
+            for (int k = 0; k < Entry.Parts.Length; k++)
+            {
+                ref var rm = ref Entry.Parts[k];
+                Write(ref rm, _pos[k], _nrm[k], _part[k], pose);
+                int bytes = rm.VertexCount * 3 * sizeof(float);
+                Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices, bytes, 0);
+                Raylib.UpdateMeshBuffer(rm, 2, rm.Normals, bytes, 0);
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var p in Entry.Parts) Raylib.UnloadMesh(p);
+            Entry.Parts = Array.Empty<Raylib_cs.Mesh>();
+        }
     }
 
     void Gather(SceneObject o, ModelRenderer r, Mesh mesh, Matrix4x4 local)
@@ -342,6 +357,12 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var centre = Vector3.Transform(entry.Centre, world);
         float scale = MathF.Max(new Vector3(local.M11, local.M12, local.M13).Length(), MathF.Max(new Vector3(local.M21, local.M22, local.M23).Length(), new Vector3(local.M31, local.M32, local.M33).Length()));
         if (!InView(centre, entry.Radius * scale)) return;
+        GatherEntry(r, entry, local, centre);
+    }
+
+    void GatherEntry(ModelRenderer r, MeshEntry entry, Matrix4x4 local, Vector3 centre)
+    {
+        var world = Mirror * local * Mirror;
         // raylib takes column-vector matrices.
         var m = Matrix4x4.Transpose(world);
         var mats = r.materials;
@@ -354,29 +375,6 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             else if (mat != null && mat.IsTransparent && mat.IsUnlit && entry.Parts[i].VertexCount <= DecalVertices) _decals.Add(new Item(entry, i, mat, world, 0));
             else if (mat != null && mat.IsTransparent) _transparent.Add(new Item(entry, i, mat, m, Vector3.DistanceSquared(centre, _eye)));
             else _opaque.Add(new Item(entry, i, mat, m, 0));
-        }
-    }
-
-    /// <summary>Whether a sphere is at least partly inside the camera's view (its six planes).</summary>
-    bool InView(Vector3 c, float radius)
-    {
-        foreach (var p in _planes)
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -radius) return false;
-        return true;
-    }
-
-    /// <summary>The view's planes from the view-projection matrix (row vectors, depth 0..1), facing inward.</summary>
-    void SetPlanes(Matrix4x4 m)
-    {
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes[0] = c4 + c1; _planes[1] = c4 - c1; _planes[2] = c4 + c2; _planes[3] = c4 - c2; _planes[4] = c3; _planes[5] = c4 - c3;
-        for (int i = 0; i < 6; i++)
-        {
-            float len = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
-            if (len > 0) _planes[i] /= len;
         }
     }
 
@@ -407,6 +405,29 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Whether a sphere is at least partly inside the camera's view (its six planes).</summary>
+    bool InView(Vector3 c, float radius)
+    {
+        foreach (var p in _planes)
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -radius) return false;
+        return true;
+    }
+
+    /// <summary>The view's planes from the view-projection matrix (row vectors, depth 0..1), facing inward.</summary>
+    void SetPlanes(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c4 + c1; _planes[1] = c4 - c1; _planes[2] = c4 + c2; _planes[3] = c4 - c2; _planes[4] = c3; _planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+            if (len > 0) _planes[i] /= len;
+        }
     }
 
     void DrawItem(in Item it)
@@ -494,17 +515,19 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
 
     void Collect()
     {
+        // Rigged models whose renderer is gone, or that were rebuilt: their GPU meshes go too.
+        for (int i = _skinList.Count - 1; i >= 0; i--)
+        {
+            var (wr, sk) = _skinList[i];
+            if (wr.TryGetTarget(out var r) && _skins.TryGetValue(r, out var cur) && ReferenceEquals(cur, sk)) continue;
+            sk.Dispose();
+            _skinList.RemoveAt(i);
+        }
         foreach (var kv in _meshes.ToList())
             if (!kv.Value.Src.TryGetTarget(out _))
             {
                 foreach (var p in kv.Value.Parts) Raylib.UnloadMesh(p);
                 _meshes.Remove(kv.Key);
-            }
-        foreach (var kv in _rigs.ToList())
-            if (kv.Key.gameObject.Destroyed)
-            {
-                foreach (var p in kv.Value.Entry.Parts) Raylib.UnloadMesh(p);
-                _rigs.Remove(kv.Key);
             }
         foreach (var kv in _textures.ToList())
             if (!kv.Value.Src.TryGetTarget(out var pic) || pic.Unloaded)
@@ -518,8 +541,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     {
         foreach (var e in _meshes.Values) foreach (var p in e.Parts) Raylib.UnloadMesh(p);
         _meshes.Clear();
-        foreach (var b in _rigs.Values) foreach (var p in b.Entry.Parts) Raylib.UnloadMesh(p);
-        _rigs.Clear();
+        foreach (var (_, sk) in _skinList) sk.Dispose();
+        _skinList.Clear();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Tex);
         _textures.Clear();
         if (_ready && Custom(_lit)) Raylib.UnloadShader(_lit);
