@@ -214,7 +214,13 @@ public class RaceHudTests
         Assert.False(m.lProgramPause);
         Press(host, 138, 36);
         Assert.True(m.lProgramPause);
-        Assert.All(Enumerable.Range(1, RunV.gNoofRacingHorse), h => Assert.Equal(0f, m.gRunHorseAnimator[h]!.speed));
+        Assert.All(Enumerable.Range(1, RunV.gNoofRacingHorse), h =>
+        {
+            Assert.Equal(0f, m.gRunHorseAnimator[h]!.speed);
+            Assert.Equal(0f, m.gRunJockeyAnimator[h]!.speed);
+            Assert.Equal(-1000f, m.gRunningGrass_Particle[h]!.placement.position.y);
+            Assert.Equal(-1000f, m.gRunningMuddy_Particle[h]!.placement.position.y);
+        });
 
         // Close: the pause ends and the race runs to its end at once.
         host.Step(61);

@@ -170,12 +170,10 @@ public partial class MainF
         {
             if (gRunHorseAnimator[h] is { } ha) ha.speed = 0;
             if (gRunJockeyAnimator[h] is { } ja) ja.speed = 0;
-            foreach (var kind in SprayKinds)
-                if (SceneObject.Find(kind + h) is { } spray) spray.placement.position = new Vec3(0, -1000, 0);
+            if (gRunningGrass_Particle[h] is { } grass) grass.placement.position = new Vec3(0, -1000, 0);
+            if (gRunningMuddy_Particle[h] is { } mud) mud.placement.position = new Vec3(0, -1000, 0);
         }
     }
-
-    static readonly string[] SprayKinds = { "RunningParticle/Grass_Particle", "RunningParticle/Muddy_Particle" };
 
     /// <summary>
     /// The board's back control: the first three places into the tip in use (the system tip is flushed to the
