@@ -120,16 +120,8 @@ public partial class MainF
             lHorseRot[h] = new Vec3(0, 180, 0);
             lHorseCamRot[h] = new Vec3(0, 180, 0);
             lHorseLRRotY[h] = lHorseLRRotZ[h] = lHorseLRBoomMoveZ[h] = lHorseLRBoomZ[h] = 0;
-            RunV.gRacRunImageStr[h] = "";
-            RunV.gRacUserAction[h] = "";
-            RunV.gRacUserActionPrev[h] = "";
-            RunV.gRacUserActionClick[h] = "";
-            RunV.gRacHorRunningAdditionAdj[h] = 0;
-            RunV.gRacRunReduceTopPowerCur[h] = 0;
-            RunV.gRacRunAddCoverTopPowerCur[h] = 0;
-            RunV.gRacRunSortHor[h] = 0;
-            RunV.gRacRunSortVer[h] = 0;
         }
+        ClearRunnerSlots();
         lGateDelateOK = false;
         RunV.gGateOpen = false;
         lGateDelateCount = 0;
@@ -181,6 +173,23 @@ public partial class MainF
         RunV.gRacReplayImageNoArr.Clear();
         RunV.gRacReplayCurSpeedArr.Clear();
         RunV.gRacReplayHorCount = RunV.gRacReplayVerCount = RunV.gRacReplayImageNoCount = RunV.gRacReplayCurSpeedCount = 0;
+    }
+
+    /// <summary>Clears every runner slot's actions, running adjustments and running order before a race starts.</summary>
+    public static void ClearRunnerSlots()
+    {
+        for (int h = 1; h <= 14; h++)
+        {
+            RunV.gRacRunImageStr[h] = "";
+            RunV.gRacUserAction[h] = "";
+            RunV.gRacUserActionPrev[h] = "";
+            RunV.gRacUserActionClick[h] = "";
+            RunV.gRacHorRunningAdditionAdj[h] = 0;
+            RunV.gRacRunReduceTopPowerCur[h] = 0;
+            RunV.gRacRunAddCoverTopPowerCur[h] = 0;
+            RunV.gRacRunSortHor[h] = 0;
+            RunV.gRacRunSortVer[h] = 0;
+        }
     }
 
     /// <summary>One frame of the race on screen: the clock, then every runner, the camera, the heads and the gate.</summary>

@@ -250,7 +250,10 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     sealed class SkinnedModel : IDisposable
     {
         public readonly ModelRig Rig;
-        public readonly MeshEntry Entry = new();
+        // Two sets of buffers used in turn, so that a frame never rewrites a buffer the previous one still draws from.
+        readonly MeshEntry[] _sets = { new(), new() };
+        int _current;
+        public MeshEntry Entry => _sets[_current];
         readonly Vector3[][] _pos, _nrm;
         readonly int[][] _part;
         readonly Matrix4x4[] _rest;
@@ -260,6 +263,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             Rig = rig;
             int subs = rig.parts.Max(p => p.mesh?.submeshes.Count ?? 0);
             var parts = new List<Raylib_cs.Mesh>();
+            var spare = new List<Raylib_cs.Mesh>();
             var subIdx = new List<int>();
             var pos = new List<Vector3[]>(); var nrm = new List<Vector3[]>(); var part = new List<int[]>();
             _rest = new Matrix4x4[rig.parts.Length];
@@ -303,15 +307,29 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
                 for (int i = 0; i < p.Count; i++) { rm.TexCoords[i * 2] = uv[i].x; rm.TexCoords[i * 2 + 1] = uv[i].y; }
                 for (int i = 0; i < idx.Count; i++) rm.Indices[i] = (ushort)idx[i];
                 Write(ref rm, p.ToArray(), n.ToArray(), owner.ToArray(), _rest);
+                var copy = rm;
+                copy.Vertices = (float*)Raylib.MemAlloc((uint)(p.Count * 3 * sizeof(float)));
+                copy.Normals = (float*)Raylib.MemAlloc((uint)(p.Count * 3 * sizeof(float)));
+                copy.TexCoords = (float*)Raylib.MemAlloc((uint)(p.Count * 2 * sizeof(float)));
+                copy.Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Count * sizeof(ushort)));
+                Buffer.MemoryCopy(rm.Vertices, copy.Vertices, p.Count * 12, p.Count * 12);
+                Buffer.MemoryCopy(rm.Normals, copy.Normals, p.Count * 12, p.Count * 12);
+                Buffer.MemoryCopy(rm.TexCoords, copy.TexCoords, p.Count * 8, p.Count * 8);
+                Buffer.MemoryCopy(rm.Indices, copy.Indices, idx.Count * 2, idx.Count * 2);
                 Raylib.UploadMesh(ref rm, true);
-                parts.Add(rm); subIdx.Add(s);
+                Raylib.UploadMesh(ref copy, true);
+                parts.Add(rm); spare.Add(copy); subIdx.Add(s);
                 pos.Add(p.ToArray()); nrm.Add(n.ToArray()); part.Add(owner.ToArray());
             }
-            Entry.Parts = parts.ToArray();
-            Entry.Sub = subIdx.ToArray();
-            Entry.Centre = (min + max) / 2;
-            // Room for the legs and neck to swing out of the rest pose.
-            Entry.Radius = (max - min).Length() / 2 * 1.3f;
+            for (int k = 0; k < 2; k++)
+            {
+                var e = _sets[k];
+                e.Parts = (k == 0 ? parts : spare).ToArray();
+                e.Sub = subIdx.ToArray();
+                e.Centre = (min + max) / 2;
+                // Room for the legs and neck to swing out of the rest pose.
+                e.Radius = (max - min).Length() / 2 * 1.3f;
+            }
             _pos = pos.ToArray(); _nrm = nrm.ToArray(); _part = part.ToArray();
         }
 
@@ -331,6 +349,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         public void Pose(Matrix4x4[]? pose)
         {
             if (pose == null || pose.Length < _rest.Length) pose = _rest;
+            _current ^= 1;
             for (int k = 0; k < Entry.Parts.Length; k++)
             {
                 ref var rm = ref Entry.Parts[k];
@@ -343,8 +362,11 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
 
         public void Dispose()
         {
-            foreach (var p in Entry.Parts) Raylib.UnloadMesh(p);
-            Entry.Parts = Array.Empty<Raylib_cs.Mesh>();
+            foreach (var e in _sets)
+            {
+                foreach (var p in e.Parts) Raylib.UnloadMesh(p);
+                e.Parts = Array.Empty<Raylib_cs.Mesh>();
+            }
         }
     }
 

@@ -215,18 +215,7 @@ public sealed class HeadlessRace
     {
         Scene = new MainF();
         RunF.InitRunVariable();
-        for (int h = 1; h <= 14; h++)
-        {
-            RunV.gRacRunImageStr[h] = "";
-            RunV.gRacUserAction[h] = "";
-            RunV.gRacUserActionPrev[h] = "";
-            RunV.gRacUserActionClick[h] = "";
-            RunV.gRacHorRunningAdditionAdj[h] = 0;
-            RunV.gRacRunReduceTopPowerCur[h] = 0;
-            RunV.gRacRunAddCoverTopPowerCur[h] = 0;
-            RunV.gRacRunSortHor[h] = 0;
-            RunV.gRacRunSortVer[h] = 0;
-        }
+        MainF.ClearRunnerSlots();
         RunV.gGateOpen = false;
         RunV.gRacStatus = 4;
         RunV.gRacReplayHorArr.Clear();
