@@ -48,8 +48,12 @@ internal static class RaceCourse
 
     sealed class Built
     {
-        public readonly List<(string name, Mesh mesh, ModelMaterial[] mats, int layer)> Parts = new();
+        public readonly List<(string name, List<Mesh> chunks, ModelMaterial[] mats, int layer)> Parts = new();
         public Mesh? Chute1000Rails, Chute1800Rails;
+
+        /// <summary>Adds a part cut into pieces of 250 m of ground plan, so that what is out of view is left out.</summary>
+        public void Add(string name, Mesh mesh, ModelMaterial[] mats, int layer, bool whole = false) =>
+            Parts.Add((name, whole ? new List<Mesh> { mesh } : MeshChunks.Split(mesh, 250f), mats, layer));
     }
 
     static readonly Dictionary<bool, Built> _built = new();
@@ -71,13 +75,18 @@ internal static class RaceCourse
                 _built[hv] = b;
             }
         }
-        foreach (var (name, mesh, mats, layer) in b.Parts)
+        foreach (var (name, chunks, mats, layer) in b.Parts)
         {
+            // One object per part, and below it one per piece of the part's ground plan.
             var o = env.OwnerScene.CreateObject(name, env);
-            var r = o.AddComponent<ModelRenderer>();
-            r.mesh = mesh;
-            r.materials = mats;
-            r.groundLayer = layer;
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                var c = env.OwnerScene.CreateObject(name + (i + 1), o);
+                var r = c.AddComponent<ModelRenderer>();
+                r.mesh = chunks[i];
+                r.materials = mats;
+                r.groundLayer = layer;
+            }
         }
     }
 
@@ -136,9 +145,9 @@ internal static class RaceCourse
         var dirt = new MeshBuilder(1);
         for (int i = 0; i < pieces.Length; i++)
             Ribbon(pieces[i].Dirt ? dirt : pieces[i].Chute ? chutes : turf, sections[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f);
-        built.Parts.Add(("ChuteSurface", chutes.Build("Chutes"), new[] { Tiled(RaceLook.Turf) }, 3));
-        built.Parts.Add(("TurfSurface", turf.Build("Turf"), new[] { Tiled(RaceLook.Turf) }, 4));
-        if (!hv) built.Parts.Add(("AllWeatherSurface", dirt.Build("AllWeather"), new[] { Tiled(RaceLook.Dirt) }, 4));
+        built.Add("ChuteSurface", chutes.Build("Chutes"), new[] { Tiled(RaceLook.Turf) }, 3);
+        built.Add("TurfSurface", turf.Build("Turf"), new[] { Tiled(RaceLook.Turf) }, 4);
+        if (!hv) built.Add("AllWeatherSurface", dirt.Build("AllWeather"), new[] { Tiled(RaceLook.Dirt) }, 4);
 
         // Rails: inner rail on every piece; the outer rail except where it would cross a chute's running area.
         var rails = new MeshBuilder(1);
@@ -161,7 +170,7 @@ internal static class RaceCourse
                 Rail(rails, secs, OuterRail, Clear);
             }
         }
-        built.Parts.Add(("Rails", rails.Build("Rails"), new[] { RailWhite }, 0));
+        built.Add("Rails", rails.Build("Rails"), new[] { RailWhite }, 0);
         built.Chute1000Rails = chute1000.Build("Chute1000Rails");
         built.Chute1800Rails = chute1800.Build("Chute1800Rails");
 
@@ -220,18 +229,19 @@ internal static class RaceCourse
         return false;
     }
 
-    /// <summary>A white running rail: a rounded-looking top bar 1.05 m up on posts every 4 m.</summary>
-    static void Rail(MeshBuilder b, List<Section> secs, float lateral, Func<Vec3, bool> keep)
+    /// <summary>A white running rail: a bar 1.05 m up on posts every 5 m, its sections 5 m apart on the bends.</summary>
+    static void Rail(MeshBuilder b, List<Section> all, float lateral, Func<Vec3, bool> keep)
     {
-        const float top = 1.05f, bar = 0.12f, halfW = 0.05f;
-        float sinceLast = 4f;
+        const float top = 1.05f, bar = 0.12f, halfW = 0.05f, every = 5f;
+        var secs = all.Where((_, i) => i % 2 == 0 || i == all.Count - 1).ToList();
+        float sinceLast = every;
+        Vec3 Up(float h) => new(0, h, 0);
         for (int i = 0; i + 1 < secs.Count; i++)
         {
             var p0 = secs[i].At(lateral); var p1 = secs[i + 1].At(lateral);
-            if (!keep(p0) || !keep(p1)) { sinceLast = 4f; continue; }
+            if (!keep(p0) || !keep(p1)) { sinceLast = every; continue; }
             var o0 = secs[i].Out; var o1 = secs[i + 1].Out;
-            Vec3 Up(float h) => new(0, h, 0);
-            // Track side, top and back of the bar.
+            // Both sides and the top of the bar.
             b.Quad(0, p0 - o0 * halfW + Up(top - bar), p0 - o0 * halfW + Up(top), p1 - o1 * halfW + Up(top), p1 - o1 * halfW + Up(top - bar));
             Toward(b, 0, -o0);
             b.Quad(0, p0 + o0 * halfW + Up(top - bar), p1 + o1 * halfW + Up(top - bar), p1 + o1 * halfW + Up(top), p0 + o0 * halfW + Up(top));
@@ -239,15 +249,27 @@ internal static class RaceCourse
             b.Quad(0, p0 - o0 * halfW + Up(top), p0 + o0 * halfW + Up(top), p1 + o1 * halfW + Up(top), p1 - o1 * halfW + Up(top));
             Toward(b, 0, Vec3.up);
             float seg = Vec3.Distance(p0, p1);
-            for (float d = 4f - sinceLast; d < seg; d += 4f)
+            float d = every - sinceLast;
+            for (; d < seg; d += every)
             {
                 var p = Vec3.Lerp(p0, p1, d / seg);
                 var o = Vec3.Lerp(o0, o1, d / seg).normalized;
                 var f = Vec3.Cross(o, Vec3.up);
-                b.OrientedBox(0, p + Up((top - bar) / 2), o, Vec3.up, f, new Vec3(0.035f, (top - bar) / 2, 0.035f));
-                sinceLast = seg - d;
+                Post(b, p, o, f, 0.035f, top - bar);
             }
-            if (seg < 4f - sinceLast) sinceLast += seg;
+            sinceLast = seg - (d - every);
+        }
+    }
+
+    /// <summary>A post: its faces toward the track and away from it (it is seen from the sides of the course).</summary>
+    static void Post(MeshBuilder b, Vec3 p, Vec3 o, Vec3 f, float half, float height)
+    {
+        var up = new Vec3(0, height, 0);
+        foreach (var (n, side) in new[] { (o, f), (-o, -f) })
+        {
+            var c = p + n * half;
+            b.Quad(0, c - side * half, c - side * half + up, c + side * half + up, c + side * half);
+            Toward(b, 0, n);
         }
     }
 
@@ -256,14 +278,14 @@ internal static class RaceCourse
         var toSun = -(Quat.Euler(RaceLook.SunEuler(hv)) * Vec3.forward);
         var pic = RaceLook.Sky(hv, toSun);
         var b = new MeshBuilder(1);
-        const int seg = 48, rings = 14;
+        const int seg = 48, rings = 12;
         const float radius = 2600f;
         var centre = hv ? new Vec3(0, -60, 0) : new Vec3(730, -60, -170);
         int[,] idx = new int[seg + 1, rings + 1];
         for (int i = 0; i <= seg; i++)
             for (int j = 0; j <= rings; j++)
             {
-                float u = i / (float)seg, v = j / (float)rings;
+                float u = i / (float)seg, v = j / (float)rings * RaceLook.SkyHorizonV;
                 // v 0 at the zenith; the horizon (elevation 0) at SkyHorizonV, a little more below it.
                 float elev = (1f - v / RaceLook.SkyHorizonV) * MathF.PI / 2;
                 float az = u * MathF.Tau;
@@ -277,7 +299,7 @@ internal static class RaceCourse
                 b.TriangleToward(0, idx[i, j], idx[i + 1, j], idx[i + 1, j + 1], inward);
                 b.TriangleToward(0, idx[i, j], idx[i + 1, j + 1], idx[i, j + 1], inward);
             }
-        built.Parts.Add(("Sky", b.Build("Sky"), new[] { new ModelMaterial { name = "sky", mainPicture = pic, shader = "Sky" } }, 0));
+        built.Add("Sky", b.Build("Sky"), new[] { new ModelMaterial { name = "sky", mainPicture = pic, shader = "Sky" } }, 0, whole: true);
     }
 
     static void Ground(Built built, bool hv, List<Section>[] sections)
@@ -291,12 +313,12 @@ internal static class RaceCourse
             b.Quad(0, c + new Vec3(-h, 0, -h), c + new Vec3(-h, 0, h), c + new Vec3(h, 0, h), c + new Vec3(h, 0, -h),
                 new Vec2(-h / tile, -h / tile), new Vec2(-h / tile, h / tile), new Vec2(h / tile, h / tile), new Vec2(h / tile, -h / tile));
             Toward(b, 0, Vec3.up);
-            built.Parts.Add(("Ground", b.Build("Ground"), new[] { grass }, 1));
+            built.Add("Ground", b.Build("Ground"), new[] { grass }, 1, whole: true);
             // Ponds of the infield park.
             var w = new MeshBuilder(1);
             Ellipse(w, new Vec3(690, -0.01f, -175), 105, 38, 0.3f);
             Ellipse(w, new Vec3(880, -0.01f, -185), 60, 30, -0.2f);
-            built.Parts.Add(("InfieldPonds", w.Build("Ponds"), new[] { Tiled(RaceLook.Water) }, 2));
+            built.Add("InfieldPonds", w.Build("Ponds"), new[] { Tiled(RaceLook.Water) }, 2);
             return;
         }
         // Happy Valley: flat far ground, and near the course a height field that follows the track.
@@ -306,11 +328,11 @@ internal static class RaceCourse
             b.Quad(0, c + new Vec3(-h, 0, -h), c + new Vec3(-h, 0, h), c + new Vec3(h, 0, h), c + new Vec3(h, 0, -h),
                 new Vec2(-h / tile, -h / tile), new Vec2(-h / tile, h / tile), new Vec2(h / tile, h / tile), new Vec2(h / tile, -h / tile));
             Toward(b, 0, Vec3.up);
-            built.Parts.Add(("Ground", b.Build("Ground"), new[] { grass }, 1));
+            built.Add("Ground", b.Build("Ground"), new[] { grass }, 1, whole: true);
         }
         var samples = sections.SelectMany(s => s).Select(s => s.At(1400)).ToArray();
         var f = new MeshBuilder(1);
-        const int n = 100;
+        const int n = 60;
         const float half = 300f, fade0 = 240f;
         var ids = new int[n + 1, n + 1];
         for (int i = 0; i <= n; i++)
@@ -331,7 +353,7 @@ internal static class RaceCourse
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
                 Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
-        built.Parts.Add(("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2));
+        built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
     }
 
     static void Ellipse(MeshBuilder b, Vec3 c, float rx, float rz, float turn)
@@ -383,12 +405,12 @@ internal static class RaceCourse
                 b.OrientedBox(0, c - o * 0.03f, o, Vec3.up, f, new Vec3(0.02f, 0.28f, 0.45f));
             }
         }
-        built.Parts.Add(("PostAndPoles", b.Build("PostAndPoles"), new[]
+        built.Add("PostAndPoles", b.Build("PostAndPoles"), new[]
         {
             RailWhite,
             new ModelMaterial { name = "target", mainPicture = PostTarget, shader = "Unlit/Texture" },
             new ModelMaterial { name = "poles", mainPicture = PoleSigns, shader = "Unlit/Texture" },
-        }, 0));
+        }, 0);
     }
 
     static void Disc(MeshBuilder b, int sub, Vec3 c, Vec3 normal, Vec3 right, float r)
@@ -491,24 +513,24 @@ internal static class RaceCourse
             float hAt = frontH + (backH - frontH) * (lat - front) / (back - front);
             b.OrientedBox(0, At(p, lat, (hAt + roofH) / 2), o, Vec3.up, along, new Vec3(0.25f, (roofH - hAt) / 2, 0.25f));
         }
-        built.Parts.Add(("Grandstand", b.Build("Grandstand"), new[]
+        built.Add("Grandstand", b.Build("Grandstand"), new[]
         {
             new ModelMaterial { name = "concrete", color = new RgbaColor(0.78f, 0.77f, 0.74f) },
             new ModelMaterial { name = "crowd", mainPicture = RaceLook.Crowd },
             new ModelMaterial { name = "roof", color = new RgbaColor(0.88f, 0.9f, 0.92f) },
-        }, 0));
+        }, 0);
         // The apron between the outer rail and the stand, with people along the rail.
         var ap = new MeshBuilder(1);
         ap.Quad(0, At(a, OuterRail + 60, 0.01f), At(z, OuterRail + 60, 0.01f), At(z, front, 0.01f), At(a, front, 0.01f),
             new Vec2(0, 0), new Vec2(len / 8, 0), new Vec2(len / 8, (front - OuterRail) / 800f), new Vec2(0, (front - OuterRail) / 800f));
         Toward(ap, 0, Vec3.up);
-        built.Parts.Add(("Apron", ap.Build("Apron"), new[] { new ModelMaterial { name = "apron", color = new RgbaColor(0.66f, 0.66f, 0.63f) } }, 2));
+        built.Add("Apron", ap.Build("Apron"), new[] { new ModelMaterial { name = "apron", color = new RgbaColor(0.66f, 0.66f, 0.63f) } }, 2);
         var rail = new MeshBuilder(1);
         float standL = OuterRail + 250;
         rail.Quad(0, At(a, standL, 0), At(a, standL + 300, 1.7f), At(z, standL + 300, 1.7f), At(z, standL, 0),
             new Vec2(0, 0.3f), new Vec2(0, 0), new Vec2(len / 16f, 0), new Vec2(len / 16f, 0.3f));
         Toward(rail, 0, Vec3.up - o);
-        built.Parts.Add(("RailCrowd", rail.Build("RailCrowd"), new[] { new ModelMaterial { name = "crowd", mainPicture = RaceLook.Crowd } }, 0));
+        built.Add("RailCrowd", rail.Build("RailCrowd"), new[] { new ModelMaterial { name = "crowd", mainPicture = RaceLook.Crowd } }, 0);
     }
 
     /// <summary>A ring of hills far round the course, grey-green in the haze, with an uneven ridge line.</summary>
@@ -535,7 +557,7 @@ internal static class RaceCourse
             }
             prevLow = low; prevHigh = high;
         }
-        built.Parts.Add(("Hills", b.Build("Hills"), new[] { new ModelMaterial { name = "hills", shader = "Unlit/Texture", color = new RgbaColor(0.42f, 0.52f, 0.42f) } }, 0));
+        built.Add("Hills", b.Build("Hills"), new[] { new ModelMaterial { name = "hills", shader = "Unlit/Texture", color = new RgbaColor(0.42f, 0.52f, 0.42f) } }, 0, whole: true);
     }
 
     /// <summary>Clumps of trees round the outside of Sha Tin's back straight and bends, off every running area.</summary>
@@ -559,16 +581,40 @@ internal static class RaceCourse
                 float h = 7 + (float)rnd.NextDouble() * 6, w = 3 + (float)rnd.NextDouble() * 2.5f;
                 float turn = (float)rnd.NextDouble() * MathF.PI;
                 var r = new Vec3(MathF.Cos(turn), 0, -MathF.Sin(turn)); var f = new Vec3(MathF.Sin(turn), 0, MathF.Cos(turn));
-                b.OrientedBox(0, p + new Vec3(0, h * 0.2f, 0), r, Vec3.up, f, new Vec3(0.25f, h * 0.2f, 0.25f));
-                b.OrientedBox(1, p + new Vec3(0, h * 0.62f, 0), r, Vec3.up, f, new Vec3(w, h * 0.3f, w * 0.9f));
-                b.OrientedBox(1, p + new Vec3(0, h * 0.62f, 0), (r + f).normalized, Vec3.up, (f - r).normalized, new Vec3(w * 0.85f, h * 0.38f, w * 0.85f));
+                Post(b, p, r, f, 0.25f, h * 0.45f);
+                Crown(b, p + new Vec3(0, h * 0.62f, 0), r, f, w, h * 0.42f);
             }
         }
-        built.Parts.Add(("Trees", b.Build("Trees"), new[]
+        built.Add("Trees", b.Build("Trees"), new[]
         {
             new ModelMaterial { name = "trunk", color = new RgbaColor(0.35f, 0.26f, 0.18f) },
             new ModelMaterial { name = "leaves", color = new RgbaColor(0.2f, 0.36f, 0.16f) },
-        }, 0));
+        }, 0);
+    }
+
+    /// <summary>A tree's crown: a rounded, slightly squashed ball of 24 faces, shaded by the sun.</summary>
+    static void Crown(MeshBuilder b, Vec3 c, Vec3 r, Vec3 f, float w, float h)
+    {
+        const int seg = 6;
+        var rings = new[] { (y: 1f, rad: 0f), (y: 0.45f, rad: 0.95f), (y: -0.35f, rad: 0.9f), (y: -0.8f, rad: 0f) };
+        var ids = new int[rings.Length, seg];
+        for (int j = 0; j < rings.Length; j++)
+            for (int i = 0; i < seg; i++)
+            {
+                float a = i * MathF.Tau / seg + j * 0.5f;
+                var dir = r * MathF.Cos(a) * rings[j].rad + f * MathF.Sin(a) * rings[j].rad + new Vec3(0, rings[j].y, 0);
+                var p = c + new Vec3(dir.x * w, dir.y * h, dir.z * w);
+                ids[j, i] = b.Vertex(p, dir.normalized, new Vec2(0, 0));
+            }
+        for (int j = 0; j + 1 < rings.Length; j++)
+            for (int i = 0; i < seg; i++)
+            {
+                int a0 = ids[j, i], a1 = ids[j, (i + 1) % seg], b0 = ids[j + 1, i], b1 = ids[j + 1, (i + 1) % seg];
+                float ang = (i + 0.5f) * MathF.Tau / seg;
+                var outward = r * MathF.Cos(ang) + f * MathF.Sin(ang) + new Vec3(0, (rings[j].y + rings[j + 1].y) * 0.5f, 0);
+                if (rings[j].rad > 0) b.TriangleToward(1, a0, a1, b1, outward);
+                if (rings[j + 1].rad > 0) b.TriangleToward(1, a0, b1, b0, outward);
+            }
     }
 
     /// <summary>Happy Valley's towers: blocks of flats and offices all round, clear of the course and its cameras.</summary>
@@ -594,6 +640,6 @@ internal static class RaceCourse
             b.ScaleUv(first + 16, 8, new Vec2(0.02f, 0.02f));
             placed++;
         }
-        built.Parts.Add(("Towers", b.Build("Towers"), new[] { new ModelMaterial { name = "towers", mainPicture = RaceLook.Windows } }, 0));
+        built.Add("Towers", b.Build("Towers"), new[] { new ModelMaterial { name = "towers", mainPicture = RaceLook.Windows } }, 0);
     }
 }

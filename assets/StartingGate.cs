@@ -91,9 +91,22 @@ internal static class StartingGate
         // Top beams front and back, the walkway on top, and the wheels' housings at the ends.
         b.Box(0, new Vec3(left - 0.1f, Height - 0.3f, FrontZ - 0.06f), new Vec3(right + 0.1f, Height, FrontZ + 0.08f));
         b.Box(0, new Vec3(left - 0.1f, Height - 0.3f, BackZ - 0.08f), new Vec3(right + 0.1f, Height, BackZ + 0.06f));
-        b.Box(0, new Vec3(left - 0.1f, Height, BackZ), new Vec3(right + 0.1f, Height + 0.08f, FrontZ));
-        foreach (var x in new[] { left - 0.35f, right + 0.35f })
-            b.Box(0, new Vec3(x - 0.25f, 0, BackZ - 0.2f), new Vec3(x + 0.25f, Height + 0.08f, FrontZ + 0.2f));
+        // The ends: a frame of posts and rails with the wheels at the foot, open between.
+        foreach (var x in new[] { left - 0.3f, right + 0.3f })
+        {
+            foreach (var z in new[] { BackZ - 0.1f, FrontZ + 0.1f })
+                b.Box(0, new Vec3(x - 0.09f, 0, z - 0.09f), new Vec3(x + 0.09f, Height + 0.05f, z + 0.09f));
+            foreach (var y in new[] { 0.35f, 1.3f, Height - 0.05f })
+                b.Box(0, new Vec3(x - 0.06f, y - 0.05f, BackZ - 0.1f), new Vec3(x + 0.06f, y + 0.05f, FrontZ + 0.1f));
+            foreach (var z in new[] { BackZ + 0.4f, FrontZ - 0.4f })
+                b.Box(0, new Vec3(x - 0.12f, 0, z - 0.3f), new Vec3(x + 0.12f, 0.55f, z + 0.3f));
+        }
+        // Back doors, closed behind the horses.
+        for (int k = 1; k <= Stalls; k++)
+        {
+            float xc = StallX(k);
+            b.Box(2, new Vec3(xc - StallWidth / 2 + 0.04f, 0.5f, BackZ - 0.03f), new Vec3(xc + StallWidth / 2 - 0.04f, 1.7f, BackZ + 0.03f));
+        }
         // Number boards above the front doors, facing forward (+z), stall k at u of its digit cell.
         for (int k = 1; k <= Stalls; k++)
         {

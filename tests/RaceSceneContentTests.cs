@@ -112,9 +112,9 @@ public class RaceSceneContentTests
         foreach (var (sceneName, courses) in new[] { (RaceScene.ShaTin, new[] { 1, 3 }), (RaceScene.HappyValley, new[] { 2 }) })
         {
             Load(sceneName);
-            Mesh M(string name) => Obj(name).GetComponent<ModelRenderer>()!.mesh!;
+            IEnumerable<Mesh> M(string name) => Obj(name).GetComponentsInChildren<ModelRenderer>().Select(r => r.mesh!);
             foreach (var c in courses)
-                surfaces[c] = new Surface(c == 3 ? new[] { M("AllWeatherSurface") } : new[] { M("TurfSurface"), M("ChuteSurface") });
+                surfaces[c] = new Surface(c == 3 ? M("AllWeatherSurface") : M("TurfSurface").Concat(M("ChuteSurface")));
         }
         var misses = new List<string>();
         foreach (var (land, distance) in RaceCourses.All)

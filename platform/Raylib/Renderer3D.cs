@@ -49,7 +49,9 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new();
     readonly List<(WeakReference<ModelRenderer> Renderer, SkinnedModel Skin)> _skinList = new();
     readonly Dictionary<int, TexEntry> _textures = new();
-    readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _transparent = new();
+    readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _transparent = new(), _decals = new();
+    /// <summary>Transparent meshes at most this big (hoof prints, rings) go into one batched draw.</summary>
+    const int DecalVertices = 96;
     readonly List<ParticleEmitter> _emitters = new();
     Camera3D _camera;
     Texture2D _clod;
@@ -58,7 +60,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     ShaderLocs _litLocs, _unlitLocs;
     bool _ready;
     int _frame;
-    Matrix4x4 _viewProj;
+    readonly Vector4[] _planes = new Vector4[6];
     Vector3 _eye;
 
     struct ShaderLocs { public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogStart, FogEnd, FogMax; }
@@ -136,11 +138,11 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _camera = camera;
         _eye = M(pos);
         float aspect = ScreenFit.LogicalWidth / (float)ScreenFit.LogicalHeight;
-        _viewProj = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
-            * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip);
+        SetPlanes(Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip));
         SetFrameUniforms(scene, cam);
 
-        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _transparent.Clear(); _emitters.Clear();
+        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _transparent.Clear(); _decals.Clear(); _emitters.Clear();
         Collect(scene.Root);
 
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
@@ -159,6 +161,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _transparent.Sort((a, b) => b.Key.CompareTo(a.Key));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        DrawDecals();
         foreach (var it in _transparent) DrawItem(it);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -389,7 +392,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var world = Mirror * local * Mirror;
         var centre = Vector3.Transform(entry.Centre, world);
         float scale = MathF.Max(new Vector3(local.M11, local.M12, local.M13).Length(), MathF.Max(new Vector3(local.M21, local.M22, local.M23).Length(), new Vector3(local.M31, local.M32, local.M33).Length()));
-        if (r.groundLayer == 0 && !InView(centre, entry.Radius * scale)) return;
+        if (!InView(centre, entry.Radius * scale)) return;
         GatherEntry(r, entry, local, centre);
     }
 
@@ -405,19 +408,62 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             var mat = mats.Length == 0 ? null : mats[Math.Min(sub, mats.Length - 1)];
             if (mat?.shader == "Sky") _sky.Add(new Item(entry, i, mat, m, 0));
             else if (r.groundLayer > 0) _ground.Add(new Item(entry, i, mat, m, r.groundLayer + _ground.Count * 1e-6f));
+            else if (mat != null && mat.IsTransparent && mat.IsUnlit && entry.Parts[i].VertexCount <= DecalVertices) _decals.Add(new Item(entry, i, mat, world, 0));
             else if (mat != null && mat.IsTransparent) _transparent.Add(new Item(entry, i, mat, m, Vector3.DistanceSquared(centre, _eye)));
             else _opaque.Add(new Item(entry, i, mat, m, 0));
         }
     }
 
-    /// <summary>Whether a sphere is at least partly inside the camera's view.</summary>
+    /// <summary>
+    /// Small unlit transparent meshes (a pool of hoof prints, the focus ring), moved on the CPU and
+    /// sent as one batch per picture: hundreds of them cost one draw call.
+    /// </summary>
+    void DrawDecals()
+    {
+        if (_decals.Count == 0) return;
+        _decals.Sort((a, b) => (a.Mat?.mainPicture?.Id ?? 0).CompareTo(b.Mat?.mainPicture?.Id ?? 0));
+        foreach (var it in _decals)
+        {
+            var tex = it.Mat?.mainPicture is { } pic ? TextureOf(pic) : null;
+            var col = RaylibHost.ToColor(it.Mat?.color ?? RgbaColor.white);
+            var part = it.Entry.Parts[it.Part];
+            // The texture after Begin: a new kind of primitive starts its batch entry with the default texture.
+            Rlgl.Begin(4); // triangles
+            Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            for (int v = 0; v < part.VertexCount; v++)
+            {
+                var p = Vector3.Transform(new Vector3(part.Vertices[v * 3], part.Vertices[v * 3 + 1], part.Vertices[v * 3 + 2]), it.M);
+                Rlgl.TexCoord2f(part.TexCoords[v * 2], part.TexCoords[v * 2 + 1]);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Whether a sphere is at least partly inside the camera's view (its six planes).</summary>
     bool InView(Vector3 c, float radius)
     {
-        var p = Vector4.Transform(new Vector4(c, 1), _viewProj);
-        // Clip-space test widened by the radius (a generous, cheap bound).
-        float w = p.W + radius * 2f;
-        if (w <= 0) return false;
-        return p.X >= -w - radius && p.X <= w + radius && p.Y >= -w - radius && p.Y <= w + radius && p.Z <= w + radius;
+        foreach (var p in _planes)
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -radius) return false;
+        return true;
+    }
+
+    /// <summary>The view's planes from the view-projection matrix (row vectors, depth 0..1), facing inward.</summary>
+    void SetPlanes(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c4 + c1; _planes[1] = c4 - c1; _planes[2] = c4 + c2; _planes[3] = c4 - c2; _planes[4] = c3; _planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+            if (len > 0) _planes[i] /= len;
+        }
     }
 
     void DrawItem(in Item it)
@@ -450,7 +496,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         _textures[pic.Id] = new TexEntry { Src = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height };
         return tex;
