@@ -7,7 +7,7 @@ namespace Homestretch.Assets;
 /// overlays and lights, the pop-up bars, the zoom tags and the boards of the card's other screens.
 /// Every picture is drawn at the size the card places it at (design units), with the words of its control.
 /// </summary>
-internal static class RaceCardPictures
+internal static partial class RaceCardPictures
 {
     static readonly SKColor Gold = new(255, 214, 90);
     static readonly SKColor Ink = new(235, 235, 235);
@@ -453,11 +453,12 @@ internal static class RaceCardPictures
         g.Picture("TP_back_light", () => Glow(40, 40, Gold));
         // The friends and social pictures: no screen control reaches them.
         foreach (var n in FriendPictures)
-            if (!n.StartsWith("TP_focus", StringComparison.Ordinal) && n is not ("TP_button_delete" or "TP_button_delete_light" or "TP_back_light"))
+            if (!n.StartsWith("TP_focus", StringComparison.Ordinal) && n is not ("TP_button_delete" or "TP_button_delete_light" or "TP_back_light") && !DrawnAsFriendPicture(n))
             { var k = n; g.Picture(k, () => Placeholder(k, 120, 43)); }
         foreach (var n in FriendLanguagePictures)
-            if (n is not ("TP_new_select01" or "TP_new_select02"))
+            if (n is not ("TP_new_select01" or "TP_new_select02") && !DrawnAsFriendPicture(n))
                 foreach (var s in new[] { "_ENG", "_CHI" }) { var k = n + s; g.Picture(k, () => Placeholder(k, 160, 60)); }
+        RegisterFriends(g);
     }
 
     static PixelPicture Cases(bool chi) => Painter.Draw(1280, 240, c =>

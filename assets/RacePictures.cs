@@ -55,8 +55,8 @@ internal static class RacePictures
         g.Picture("Result_bar2", () => Stripe(new SKColor(16, 34, 44)));
 
         g.Picture("Result_facebook", () => RaceCardPictures.Placeholder("Result_facebook", 72, 75));
-        g.Picture("TP_new_select03_uploading_ENG", () => RaceCardPictures.Placeholder("Uploading…", 160, 60));
-        g.Picture("TP_new_select03_uploading_CHI", () => RaceCardPictures.Placeholder("上載中…", 160, 60));
+        g.Picture("TP_new_select03_uploading_ENG", () => RaceCardPictures.Progress("Uploading…"));
+        g.Picture("TP_new_select03_uploading_CHI", () => RaceCardPictures.Progress("上載中…"));
     }
 
     // ---------------------------------------------------------------- position boxes

@@ -14,6 +14,7 @@ public partial class RaceCard
 
     static int FriendRowTop(int r) => FriendBandTop + 43 * (r - 1);
 
+    static readonly RgbaColor FormInk = new(0.1f, 0.1f, 0.1f, 1);
     static readonly ScreenRect NoRect = new(-1, -1, -1, -1);
 
     /// <summary>Row r's rectangles: the row itself and its delete button, or none when it lies outside the band.</summary>
@@ -35,7 +36,10 @@ public partial class RaceCard
         PubF.DrawSimpleTexture(TP("TP_new_select03"), 270, 82);
         if (lFriendRegisterStatus == 1) PubF.DrawSimpleTexture(TP("TP_new_select04_Registation_P2"), 267, 300);
         else if (StartupF.gFriendStatus == StartupF.FriendLoggedOut && lFriendRegisterStatus == 0)
+        {
             PubF.DrawSimpleTexture(TP("TP_new_select04_Registation_P1"), 267, 300);
+            PubF.DrawText(StartupF.gFriendLoginEmail, 281, 340, 275, 34, 1f, 1f, FormInk, RgbaColor.white, AlignmentCode.MiddleCenter);
+        }
         else if (StartupF.gFriendStatus == StartupF.FriendLoggedIn)
         {
             int rows = Math.Min(StartupF.gFriendCount, FriendVisibleRows);
