@@ -15,8 +15,6 @@ public class RaceCardWalkTests
     public void MenuCardEditUndoRunRaceBoardCardMenu(int lang, bool racing)
     {
         var host = Menu(lang);
-        // The card's version check goes to a port where nothing answers, whatever else runs on this machine.
-        RaceCard.lPortNo = LoopbackServer.ClosedPort();
         host.Scenes.Registry.RegisterContent(GameScenes.ShaTin, RaceSceneFixture.Build);
         host.Scenes.Registry.RegisterContent(GameScenes.HappyValley, RaceSceneFixture.Build);
         if (racing)
