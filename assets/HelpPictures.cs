@@ -285,8 +285,9 @@ internal static class HelpPictures
         }
         Illustrate(c, page, chi);
 
-        if (number > 1) Arrow(c, 47, 619, 106, 60, false, chi ? "上一頁" : "Back");
-        if (number < count) Arrow(c, 1150, 619, 106, 60, true, chi ? "下一頁" : "Next");
+        // The marks fill the rectangles their hover glows light up.
+        if (number > 1) Arrow(c, 55, 623, 90, 52, false, chi ? "上一頁" : "Prev");
+        if (number < count) Arrow(c, 1175, 623, 75, 52, true, chi ? "下一頁" : "Next");
     });
 
     /// <summary>Pages about styles and tracks carry small pictures of what they describe, under the text.</summary>
@@ -320,14 +321,14 @@ internal static class HelpPictures
         var r = new SKRoundRect(new SKRect(x + 3, y + 3, x + w - 3, y + h - 3), 12);
         using (var p = Painter.Fill(new SKColor(30, 90, 60))) c.DrawRoundRect(r, p);
         using (var s = Painter.Stroke(new SKColor(255, 214, 90, 180), 2)) c.DrawRoundRect(r, s);
-        float ax = next ? x + w - 22 : x + 22, cy = y + h / 2, d = next ? -1 : 1;
+        float ax = next ? x + w - 10 : x + 10, cy = y + h / 2, d = next ? -1 : 1;
         var b = new SKPathBuilder();
         b.MoveTo(ax, cy);
-        b.LineTo(ax + d * 14, cy - 12);
-        b.LineTo(ax + d * 14, cy + 12);
+        b.LineTo(ax + d * 12, cy - 10);
+        b.LineTo(ax + d * 12, cy + 10);
         b.Close();
         using var path = b.Detach();
         using (var f = Painter.Fill(Gold)) c.DrawPath(path, f);
-        Painter.TextCentered(c, word, next ? x + (w - 30) / 2 + 4 : x + 30 + (w - 30) / 2 - 4, cy, 18, SKColors.White, w - 40);
+        Painter.TextCentered(c, word, next ? x + (w - 22) / 2 + 2 : x + 22 + (w - 22) / 2 - 2, cy, 17, SKColors.White, w - 30);
     }
 }

@@ -82,8 +82,8 @@ internal static class HorseModels
         e.spread = new Vector3(1f, 0.8f, 1f);
         e.lifetime = 0.5f;
         e.gravity = 9.81f;
-        if (mud) { e.rate = 40; e.size = 0.045f; e.color = new RgbaColor(0.45f, 0.33f, 0.2f, 0.9f); }
-        else { e.rate = 30; e.size = 0.05f; e.color = new RgbaColor(0.38f, 0.45f, 0.22f, 0.85f); }
+        if (mud) { e.rate = 40; e.size = 0.05f; e.color = new RgbaColor(0.3f, 0.21f, 0.13f, 0.9f); }
+        else { e.rate = 30; e.size = 0.05f; e.color = new RgbaColor(0.3f, 0.32f, 0.16f, 0.85f); }
     }
 
     /// <summary>The hoof-print decal: a quad of 0.35 x 0.5 m at local y -0.09 carrying a cluster of prints.</summary>

@@ -401,6 +401,8 @@ internal static class RaceCardPictures
             {
                 using (var p = Painter.Fill(new SKColor(225, 225, 210))) c.DrawRoundRect(new SKRoundRect(new SKRect(2, 2, 177, 72), 8), p);
                 Painter.TextCentered(c, k.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, 37, 40, new SKColor(20, 40, 30));
+                // The card writes the distance here in white: a dark band keeps it readable.
+                using (var d = Painter.Fill(new SKColor(30, 60, 48))) c.DrawRoundRect(new SKRoundRect(new SKRect(92, 37, 174, 69), 6), d);
             }));
         }
         g.Picture("SelectRace_Green", () => Painter.Draw(179, 74, c => Rect(c, 2, 4, 10, 66, Turf)));

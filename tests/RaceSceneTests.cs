@@ -253,6 +253,7 @@ public class RaceSceneEdgeTests
         var m = RaceSceneFixture.Start(host, 2, 1000);
         RunV.gLang = 1;
         Assert.True(host.StepUntil(() => m.lResultScreen, 20000));
+        Assert.False(SceneCamera.main!.enabled); // nothing of the world shows behind the board
         host.Step();
         Assert.Contains(MainF.DispRacTime(RunV.gRacRunTime[RunV.gRacRunResult[1]], 2), host.Labels);
         host.Tap(640, 360);                     // not a control of the board

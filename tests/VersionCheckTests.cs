@@ -177,6 +177,22 @@ public class VersionCheckTests
         TestHost.AssertClean(host);
     }
 
+    [Theory]
+    [InlineData(1, RaceCard.NewDataEng)]
+    [InlineData(2, RaceCard.NewDataChi)]
+    public void TheNewDataQuestionIsLaidOutInsideItsBox(int lang, string text)
+    {
+        var host = Racing(lang: lang);
+        RaceCard.gHaveNewVersion = true;
+        host.Step(2);
+        var box = host.Drawn.Last(d => d.Name == "Save_confirm_box_" + (lang == 1 ? "ENG" : "CHI")).Rect;
+        var label = host.Drawn.Last(d => d.Kind == "label" && d.Name == text).Rect;
+        Assert.InRange(label.x, box.x, box.xMax);
+        Assert.InRange(label.xMax, box.x, box.xMax);
+        Assert.InRange(label.y, box.y, box.yMax);
+        Assert.InRange(label.yMax, box.y, box.yMax);
+    }
+
     [Fact]
     public void AZeroMinuteReplyStopsTheChecksForTheRestOfTheRun()
     {

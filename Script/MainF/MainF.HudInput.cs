@@ -47,6 +47,7 @@ public partial class MainF
             else if (lResultScreen) ResultInput();
             else RaceInput();
         }
+        else if (lShareStatus == ShareDone) ShareDoneInput();
         if (!isPress) StartupF.PopMenuMouseOverInterval = 0;
     }
 

@@ -52,9 +52,13 @@ public partial class MainF
             BuildScene();
             return;
         }
-        if (lProgramPause) return;
-        ShatinScr_RenderAll();
-        if (gCapScreenStatus is 1 or 2) CaptureScreenShot(RunV.gTimeElapsed);
+        if (!lProgramPause)
+        {
+            ShatinScr_RenderAll();
+            if (gCapScreenStatus is 1 or 2) CaptureScreenShot(RunV.gTimeElapsed);
+        }
+        // The result board covers the whole screen, so the world behind it is no longer drawn.
+        if (lResultScreen && RunV.gMainCamera is { } cam) cam.enabled = false;
     }
 
     // The first frame: models, sound channels, scenery, the gate and the race's start; nothing is drawn moving yet.

@@ -21,7 +21,21 @@ public partial class MainF
     public Picture? TexTP_new_select03_connect_FB_bar, TexTP_connect_FB_sign;
 
     // Logging in to the social network and posting to it are not part of this game: these stay empty.
-    public void Result_Share() { }
+    /// <summary>After a share went through, its panel stays on the board until the player lets go of it.</summary>
+    public void Result_Share()
+    {
+        if (lShareStatus == ShareDone) PubF.DrawSimpleTexture(TexTP_new_select03_uploading, 490, 300);
+    }
+
+    /// <summary>Any release puts the share panel away and hands the board back to its controls.</summary>
+    void ShareDoneInput()
+    {
+        if (!lButtonUp) return;
+        lShareStatus = 0;
+        Click();
+        Accept();
+    }
+
     public void ShareTips() { }
     public void ShareToFacebook() { }
     public void ShareImage() { }
@@ -108,6 +122,7 @@ public partial class MainF
         lShareStatus = 0;
         lShareBar = 0;
         lMsgNo = 1;
+        RaceCard.gDisplayErrMsg = true;
     }
 
     /// <summary>The race scene's progress panel of a share.</summary>

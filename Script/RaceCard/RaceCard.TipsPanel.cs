@@ -19,7 +19,8 @@ public partial class RaceCard
     {
         GuiCanvas.color = RgbaColor.white;
         int r = RunV.gRacNo;
-        if (gSelectTip == 2)
+        if (gSelectTip is 3 or 4) DrawFriendSocialTab();
+        else if (gSelectTip == 2)
         {
             PubF.DrawSimpleTexture(TP("TP_new_select02"), 270, 82);
             for (int k = 1; k <= 10; k++)
@@ -90,7 +91,7 @@ public partial class RaceCard
 
     void TipsPanelInput()
     {
-        if (TipsPanelBusy) return;
+        if (TipsPanelBusy && ListRequestRunning) return;
         int r = RunV.gRacNo;
         if (Up(ButDefaultTips, "DefaultTips"))
         {
@@ -102,6 +103,7 @@ public partial class RaceCard
         }
         if (TipsTab(1, "Today Tips", "是日提供", PrepareSystemTips)) return;
         if (TipsTab(2, "Your Parameters", "用家自定", PrepareUserInput)) return;
+        if (FriendSocialInput()) return;
 
         bool hovered = false;
         if (gSelectTip == 1)

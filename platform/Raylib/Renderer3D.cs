@@ -53,6 +53,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <summary>Transparent meshes at most this big (hoof prints, rings) go into one batched draw.</summary>
     const int DecalVertices = 96;
     readonly List<ParticleEmitter> _emitters = new();
+    Camera3D _camera;
+    Texture2D _clod;
     Material _material;
     Shader _lit, _unlit;
     ShaderLocs _litLocs, _unlitLocs;
@@ -133,6 +135,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         if (!Finite(pos) || !Finite(fwd) || !Finite(up)) return;
         Raylib.ClearBackground(RaylibHost.ToColor(cam.background));
         var camera = new Camera3D(M(pos), M(pos + fwd), M(up), cam.fieldOfView, CameraProjection.Perspective);
+        _camera = camera;
         _eye = M(pos);
         float aspect = ScreenFit.LogicalWidth / (float)ScreenFit.LogicalHeight;
         SetPlanes(Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
@@ -166,9 +169,19 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         if (_frame % 300 == 0) Collect();
     }
 
-    /// <summary>The sprays' particles as small cubes in their colour, drawn after the opaque models.</summary>
+    /// <summary>The sprays' particles as soft round sprites in their colour, fading with age, after the opaque models.</summary>
     void DrawParticles(Scene scene)
     {
+        if (_emitters.Count == 0) return;
+        if (_clod.Id == 0)
+        {
+            var img = Raylib.GenImageGradientRadial(32, 32, 0.35f, Color.White, new Color(255, 255, 255, 0));
+            _clod = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            Raylib.SetTextureFilter(_clod, TextureFilter.Bilinear);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         foreach (var e in _emitters)
         {
             var col = RaylibHost.ToColor(e.color);
@@ -176,10 +189,11 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             {
                 float fade = 1f - q.age / Math.Max(1e-3f, q.life);
                 var c = new Color(col.R, col.G, col.B, (byte)(col.A * Math.Clamp(fade * 1.5f, 0, 1)));
-                Raylib.DrawCube(new Vector3(q.position.X, q.position.Y, -q.position.Z), q.size, q.size, q.size, c);
+                Raylib.DrawBillboard(_camera, _clod, new Vector3(q.position.X, q.position.Y, -q.position.Z), q.size * 1.6f, c);
             }
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     static bool Finite(Vec3 v) => float.IsFinite(v.x) && float.IsFinite(v.y) && float.IsFinite(v.z);
@@ -569,5 +583,6 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _textures.Clear();
         if (_ready && Custom(_lit)) Raylib.UnloadShader(_lit);
         if (_ready && Custom(_unlit)) Raylib.UnloadShader(_unlit);
+        if (_clod.Id != 0) Raylib.UnloadTexture(_clod);
     }
 }
