@@ -202,6 +202,11 @@ public class RaceCardInputTests
         Assert.Equal((7, 70), (StartupF.gHowToPlayStep, StartupF.gSRunAbility[0, 1]));
         Tap(host, 1200, 690, settle: 2);
         Assert.Equal((8, 43), (StartupF.gHowToPlayStep, StartupF.gSRunCondition[0, 1]));
+        // the steps name the values the grid now shows (the condition as its grade)
+        string grade = RaceCard.getCondition(StartupF.gSRunCondition[0, 1]);
+        Assert.Contains($"now {StartupF.gSRunAbility[0, 1]}:", TutorialText("tutorial_part4b1_ENG"));
+        Assert.Contains($"now {grade}:", TutorialText("tutorial_part4b2_ENG"));
+        Assert.Contains($"改做 {grade}：", TutorialText("tutorial_part4b2_CHI"));
         Tap(host, 1200, 690, settle: 2);
         Assert.Equal((9, 4), (StartupF.gHowToPlayStep, StartupF.gSRunRunningMethod[0, 1]));
         Cell(host, RaceCard.ColAbility, 2);      // the grid is closed while the tutorial shows
@@ -272,4 +277,6 @@ public class RaceCardInputTests
         Assert.Equal(1, StartupF.gInputHints);
         Assert.Equal(1, PreferenceStore.GetInt("InputHints", 0));
     }
+
+    static string TutorialText(string name) => Homestretch.Assets.TutorialPictures.Texts().Single(t => t.name == name).text;
 }

@@ -24,6 +24,7 @@ public class RaceCardWalkTests
             StartupF.gSRacDate[1] = "2026/12/27";
             StartupF.gSysTipStrNo[1] = StartupF.gStrNo;
             StartupF.gSysTipRace[1, 1] = "/" + string.Concat(Enumerable.Range(1, 10).Select(n => $"1001402/{70 + n}/65/"));
+            RaceCard.lPortNo = LoopbackServer.ClosedPort();   // no version check reaches a race-card server running here
         }
         host.Step(70);
         Tap(host, 640, racing ? 200 : 450, settle: 0);   // the racing or practice entry
