@@ -144,7 +144,8 @@ internal static class RaceCourse
         var chutes = new MeshBuilder(1);
         var dirt = new MeshBuilder(1);
         for (int i = 0; i < pieces.Length; i++)
-            Ribbon(pieces[i].Dirt ? dirt : pieces[i].Chute ? chutes : turf, sections[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f);
+            Ribbon(pieces[i].Dirt ? dirt : pieces[i].Chute ? chutes : turf, sections[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f,
+                pieces[i].Chute ? StripeShift(pieces, sections, i) : 0f);
         built.Add("ChuteSurface", chutes.Build("Chutes"), new[] { Tiled(RaceLook.Turf) }, 3);
         built.Add("TurfSurface", turf.Build("Turf"), new[] { Tiled(RaceLook.Turf) }, 4);
         if (!hv) built.Add("AllWeatherSurface", dirt.Build("AllWeather"), new[] { Tiled(RaceLook.Dirt) }, 4);
@@ -183,14 +184,34 @@ internal static class RaceCourse
 
     static ModelMaterial Tiled(PixelPicture pic, string shader = "Standard") => new() { name = pic.name, mainPicture = pic, shader = shader };
 
+    /// <summary>
+    /// How far to shift a chute's distance so that its mowing stripes run on into the lap's where it joins
+    /// it: the lap's distance at the section nearest the chute's end, less the chute's own.
+    /// </summary>
+    static float StripeShift(Piece[] pieces, List<Section>[] sections, int chute)
+    {
+        var end = sections[chute][^1];
+        float best = float.MaxValue, shift = 0;
+        for (int j = 0; j < pieces.Length; j++)
+        {
+            if (pieces[j].Chute || pieces[j].Course != pieces[chute].Course) continue;
+            foreach (var sec in sections[j])
+            {
+                float d = Vec3.Distance(sec.P, end.P);
+                if (d < best) { best = d; shift = sec.S - end.S; }
+            }
+        }
+        return shift;
+    }
+
     /// <summary>A flat strip from lateral a to b along the sections; u across (per uScale cm), v along (per vScale cm).</summary>
-    static void Ribbon(MeshBuilder b, List<Section> secs, float a, float c, float up, float uScale, float vScale)
+    static void Ribbon(MeshBuilder b, List<Section> secs, float a, float c, float up, float uScale, float vScale, float sShift = 0f)
     {
         int prevA = -1, prevC = -1;
         foreach (var s in secs)
         {
-            int ia = b.Vertex(s.At(a, up), Vec3.up, new Vec2(a / uScale, s.S / vScale));
-            int ic = b.Vertex(s.At(c, up), Vec3.up, new Vec2(c / uScale, s.S / vScale));
+            int ia = b.Vertex(s.At(a, up), Vec3.up, new Vec2(a / uScale, (s.S + sShift) / vScale));
+            int ic = b.Vertex(s.At(c, up), Vec3.up, new Vec2(c / uScale, (s.S + sShift) / vScale));
             if (prevA >= 0)
             {
                 // Facing up: the run goes forward, lateral grows outward.
