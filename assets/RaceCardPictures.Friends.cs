@@ -39,7 +39,7 @@ internal static partial class RaceCardPictures
         ["TP_new_select04_Registation_P1"] = chi => Form(chi, 200, chi ? "朋友登入" : "Friends log in",
             (0, 84, 301, 44, chi ? "登入" : "Log in"), (142, 151, 158, 40, chi ? "登記" : "Register")),
         ["TP_new_select04_Registation_P2"] = chi => Form(chi, 205, chi ? "登記電郵地址及用戶名" : "Register an e-mail and nick name",
-            (0, 161, 157, 40, chi ? "確定" : "OK"), (197, 161, 102, 40, chi ? "返回" : "Back")),
+            (0, 161, 157, 40, chi ? "確定" : "OK"), (197, 161, 102, 40, chi ? "返回" : "Back"), entries: 2),
         ["TP_new_select04_AddFriends_Input"] = chi => Form(chi, 198, chi ? "輸入朋友電郵地址" : "Friend's e-mail address",
             (0, 84, 301, 44, chi ? "新增朋友" : "Add friend"), (192, 154, 110, 40, chi ? "返回" : "Back")),
         ["TP_new_select03_FB_login"] = chi => Painter.Draw(220, 56, c => Key(c, 0, 0, 220, 56, chi ? "登入 Facebook" : "Log in to Facebook", 20)),
@@ -78,13 +78,13 @@ internal static partial class RaceCardPictures
         Painter.TextCentered(c, chi ? "返回" : "Back", 449, 563, 16, SKColors.White, 50);
     });
 
-    /// <summary>A form: its title, an entry line and its two keys at the given places.</summary>
-    static PixelPicture Form(bool chi, int h, string title, (int x, int y, int w, int h, string t) a, (int x, int y, int w, int h, string t) b) =>
+    /// <summary>A form: its title, its entry lines and its two keys at the given places.</summary>
+    static PixelPicture Form(bool chi, int h, string title, (int x, int y, int w, int h, string t) a, (int x, int y, int w, int h, string t) b, int entries = 1) =>
         Painter.Draw(303, h, c =>
         {
             Board(c, 303, h);
             Painter.TextCentered(c, title, 151, 22, chi ? 18 : 16, Gold, 280);
-            Rect(c, 14, 40, 275, 34, new SKColor(230, 230, 225));
+            for (int e = 0; e < entries; e++) Rect(c, 14, 40 + 48 * e, 275, 34, new SKColor(230, 230, 225));
             Key(c, a.x, a.y, a.w, a.h, a.t, 18);
             Key(c, b.x, b.y, b.w, b.h, b.t, 16);
         });
