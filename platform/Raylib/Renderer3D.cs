@@ -408,7 +408,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             var mat = mats.Length == 0 ? null : mats[Math.Min(sub, mats.Length - 1)];
             if (mat?.shader == "Sky") _sky.Add(new Item(entry, i, mat, m, 0));
             else if (r.groundLayer > 0) _ground.Add(new Item(entry, i, mat, m, r.groundLayer + _ground.Count * 1e-6f));
-            else if (mat != null && mat.IsTransparent && mat.IsUnlit && entry.Parts[i].VertexCount <= DecalVertices) _decals.Add(new Item(entry, i, mat, world, 0));
+            else if (mat != null && mat.IsTransparent && mat.IsUnlit && entry.Parts[i].VertexCount <= DecalVertices && entry.Parts[i].Indices == null) _decals.Add(new Item(entry, i, mat, world, 0));
             else if (mat != null && mat.IsTransparent) _transparent.Add(new Item(entry, i, mat, m, Vector3.DistanceSquared(centre, _eye)));
             else _opaque.Add(new Item(entry, i, mat, m, 0));
         }
@@ -502,6 +502,55 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         return tex;
     }
 
+    /// <summary>A submesh as a plain triangle list, three vertices per triangle.</summary>
+    static Raylib_cs.Mesh Unindexed(Mesh mesh, int[] tri, int n)
+    {
+        var rm = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = n / 3 };
+        rm.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        rm.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        for (int t = 0; t < n; t += 3)
+            for (int k = 0; k < 3; k++)
+                // Reverse the winding: clockwise front faces become counter-clockwise ones.
+                PutVertex(ref rm, t + k, mesh, tri[t + (k == 0 ? 0 : 3 - k)]);
+        return rm;
+    }
+
+    /// <summary>A submesh with each of its source vertices once and 16-bit indices; a plain list when it has too many.</summary>
+    static Raylib_cs.Mesh Indexed(Mesh mesh, int[] tri, int n)
+    {
+        var map = new Dictionary<int, int>();
+        var order = new List<int>();
+        var idx = new int[n];
+        for (int t = 0; t < n; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                int src = tri[t + (k == 0 ? 0 : 3 - k)];
+                if (!map.TryGetValue(src, out int dst)) { dst = map[src] = order.Count; order.Add(src); }
+                idx[t + k] = dst;
+            }
+        if (order.Count > ushort.MaxValue + 1) return Unindexed(mesh, tri, n);
+        int count = order.Count;
+        var rm = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = n / 3 };
+        rm.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        rm.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+        rm.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        rm.Indices = (ushort*)Raylib.MemAlloc((uint)(n * sizeof(ushort)));
+        for (int i = 0; i < count; i++) PutVertex(ref rm, i, mesh, order[i]);
+        for (int i = 0; i < n; i++) rm.Indices[i] = (ushort)idx[i];
+        return rm;
+    }
+
+    static void PutVertex(ref Raylib_cs.Mesh rm, int dst, Mesh mesh, int src)
+    {
+        var v = (uint)src < (uint)mesh.vertices.Length ? mesh.vertices[src] : Vec3.zero;
+        var nn = (uint)src < (uint)mesh.normals.Length ? mesh.normals[src] : Vec3.up;
+        var uv = (uint)src < (uint)mesh.uv.Length ? mesh.uv[src] : Vec2.zero;
+        rm.Vertices[dst * 3] = v.x; rm.Vertices[dst * 3 + 1] = v.y; rm.Vertices[dst * 3 + 2] = -v.z;
+        rm.Normals[dst * 3] = nn.x; rm.Normals[dst * 3 + 1] = nn.y; rm.Normals[dst * 3 + 2] = -nn.z;
+        rm.TexCoords[dst * 2] = uv.x; rm.TexCoords[dst * 2 + 1] = uv.y;
+    }
+
     MeshEntry Upload(Mesh mesh)
     {
         if (_meshes.TryGetValue(mesh.Id, out var e) && e.Version == mesh.Version) return e;
@@ -514,23 +563,10 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             var tri = mesh.submeshes[s];
             int n = tri.Length - tri.Length % 3;
             if (n == 0) continue;
-            var rm = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = n / 3 };
-            rm.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-            rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
-            rm.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-            for (int t = 0; t < n; t += 3)
-                for (int k = 0; k < 3; k++)
-                {
-                    // Reverse the winding: clockwise front faces become counter-clockwise ones.
-                    int src = tri[t + (k == 0 ? 0 : 3 - k)];
-                    int dst = t + k;
-                    var v = (uint)src < (uint)mesh.vertices.Length ? mesh.vertices[src] : Vec3.zero;
-                    var nn = (uint)src < (uint)mesh.normals.Length ? mesh.normals[src] : Vec3.up;
-                    var uv = (uint)src < (uint)mesh.uv.Length ? mesh.uv[src] : Vec2.zero;
-                    rm.Vertices[dst * 3] = v.x; rm.Vertices[dst * 3 + 1] = v.y; rm.Vertices[dst * 3 + 2] = -v.z;
-                    rm.Normals[dst * 3] = nn.x; rm.Normals[dst * 3 + 1] = nn.y; rm.Normals[dst * 3 + 2] = -nn.z;
-                    rm.TexCoords[dst * 2] = uv.x; rm.TexCoords[dst * 2 + 1] = uv.y;
-                }
+            // Big meshes are sent indexed, each source vertex once: software GL shades a vertex once per
+            // index-cache hit instead of once per triangle corner. Small ones stay a plain triangle list,
+            // which is what the decal batch reads.
+            var rm = n > DecalVertices ? Indexed(mesh, tri, n) : Unindexed(mesh, tri, n);
             Raylib.UploadMesh(ref rm, false);
             parts.Add(rm);
             subs.Add(s);
