@@ -361,7 +361,7 @@ internal static partial class RaceCardPictures
     static void Board(SKCanvas c, float w, float h)
     {
         var r = new SKRoundRect(new SKRect(2, 2, w - 2, h - 2), 20);
-        using (var p = Painter.Fill(new SKColor(15, 30, 25, 240))) c.DrawRoundRect(r, p);
+        using (var p = Painter.Fill(new SKColor(15, 30, 25))) c.DrawRoundRect(r, p);
         using (var s = Painter.Stroke(Gold, 3)) c.DrawRoundRect(r, s);
     }
 

@@ -47,6 +47,21 @@ public class RaceCardLayoutTests
         TestHost.AssertClean(host);
     }
 
+    // A dialog drawn over the grid must hide the digits under it: its ground is opaque inside the frame.
+    [Theory]
+    [InlineData("Save_confirm_box_ENG")]
+    [InlineData("Save_confirm_box_CHI")]
+    [InlineData("help_select_button_ENG")]
+    [InlineData("SelectRace_box_CHI")]
+    [InlineData("pulsing_effect_box_ENG")]
+    public void DialogsReadOnAnOpaqueGround(string name)
+    {
+        TestHost.Game();
+        var p = ResourceLibrary.LoadPicture(name) ?? throw new Xunit.Sdk.XunitException("missing " + name);
+        foreach (var (x, y) in new[] { (0.5f, 0.5f), (0.1f, 0.3f), (0.9f, 0.7f) })
+            Assert.Equal(1f, p.GetPixel((int)(p.width * x), (int)(p.height * y)).a);
+    }
+
     [Fact]
     public void EveryPictureIsGeneratedAtTheSizeTheCardPlacesItAt()
     {
