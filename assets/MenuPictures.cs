@@ -25,6 +25,20 @@ internal static class MenuPictures
         g.Picture("msg_box", () => Box(MsgBoxW, MsgBoxH, true));
         g.Picture("label_box", () => Box(200, 44, false));
         g.Picture("loading", Loading);
+        // The bands behind the menu's two information lines, drawn only while a line has text: a pale one for the
+        // news (dark text, drawn at 118, 532) and a dark one for the meeting line (white text, drawn at 200, 256).
+        g.Picture("news_band", () => Painter.Draw(1044, 60, c =>
+        {
+            var r = new SKRoundRect(new SKRect(2, 2, 1042, 58), 14);
+            using (var band = Painter.Fill(new SKColor(245, 240, 220, 200))) c.DrawRoundRect(r, band);
+            using var edge = Painter.Stroke(new SKColor(255, 214, 90, 160), 2);
+            c.DrawRoundRect(r, edge);
+        }));
+        g.Picture("info_band", () => Painter.Draw(880, 48, c =>
+        {
+            using var band = Painter.Fill(new SKColor(0, 0, 0, 110));
+            c.DrawRoundRect(new SKRoundRect(new SKRect(0, 0, 880, 48), 14), band);
+        }));
     }
 
     static PixelPicture Menu(bool chinese) => Painter.Draw(1280, 720, c =>
@@ -38,10 +52,6 @@ internal static class MenuPictures
         Painter.TextCentered(c, "Homestretch", 640, 70, 64, new SKColor(255, 248, 225), 900, true, new SKColor(0, 0, 0, 180));
         Entry(c, 334, 146, chinese ? "賽馬日" : "Race Day", chinese ? "下載今日排位表，看電腦騎師策騎" : "Today's race card from the server");
         Entry(c, 334, 401, chinese ? "練習賽" : "Practice Race", chinese ? "毋須連線的練習賽事" : "A practice race, no server needed");
-        // A pale band behind the news line (dark text at y 540) and a dark one behind the meeting line (white text at y 250).
-        using (var band = Painter.Fill(new SKColor(245, 240, 220, 200))) c.DrawRoundRect(new SKRoundRect(new SKRect(120, 534, 1160, 590), 14), band);
-        using (var edge = Painter.Stroke(new SKColor(255, 214, 90, 160), 2)) c.DrawRoundRect(new SKRoundRect(new SKRect(120, 534, 1160, 590), 14), edge);
-        using (var band = Painter.Fill(new SKColor(0, 0, 0, 110))) c.DrawRoundRect(new SKRoundRect(new SKRect(200, 256, 1080, 304), 14), band);
         // Small controls along the bottom edge.
         using (var bar = Painter.Fill(new SKColor(0, 0, 0, 150))) c.DrawRect(0, 640, 1280, 80, bar);
         Icon(c, 29, 651, 64, 64, "?");

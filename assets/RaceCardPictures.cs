@@ -75,19 +75,23 @@ internal static partial class RaceCardPictures
         g.Picture("RaceCard_bar1_3", () => Row(new SKColor(70, 40, 42), null));
         g.Picture("RaceCard_bar2_3", () => Row(new SKColor(56, 32, 34), null));
 
-        g.Picture("tag_1_grass", () => TrackTag(Turf, "Turf", "草地"));
-        g.Picture("tag_1_mud", () => TrackTag(Dirt, "AWT", "全天候"));
-        g.Picture("tag_2_grass", () => TrackTag(Turf, "Turf", "草地"));
-        g.Picture("tag_2_mud", () => TrackTag(Dirt, "AWT", "全天候"));
-        g.Picture("race_button_Dirt", () => Painter.Draw(68, 70, c => { FaceBox(c, 0, 0, 68, 70, Dirt); Painter.TextCentered(c, "Race 場次", 34, 12, 12, SKColors.White, 60); }));
+        foreach (var (suffix, chi) in Languages)
+        {
+            g.Picture("tag_1_grass" + suffix, () => TrackTag(Turf, chi ? "草地" : "Turf"));
+            g.Picture("tag_1_mud" + suffix, () => TrackTag(Dirt, chi ? "全天候" : "AWT"));
+            g.Picture("tag_2_grass" + suffix, () => TrackTag(Turf, chi ? "草地" : "Turf"));
+            g.Picture("tag_2_mud" + suffix, () => TrackTag(Dirt, chi ? "全天候" : "AWT"));
+            g.Picture("race_button_Dirt" + suffix, () => Painter.Draw(68, 70, c => { FaceBox(c, 0, 0, 68, 70, Dirt); Painter.TextCentered(c, chi ? "場次" : "Race", 34, 12, 12, SKColors.White, 60); }));
+            g.Picture("select_all" + suffix, () => SelectFace(chi ? "全選" : "Select All", true));
+            g.Picture("select_all_non" + suffix, () => SelectFace(chi ? "清除選擇" : "Clear All", true));
+            g.Picture("select_all_dark" + suffix, () => SelectFace(chi ? "全選" : "Select All", false));
+            g.Picture("SelectRace_box" + suffix, () => SelectRaceBox(chi));
+        }
         for (int n = 1; n <= 12; n++) { int k = n; g.Picture("RacNo_tag" + k, () => RaceNumber(k)); }
         for (int n = 1; n <= 10; n++) { int k = n; g.Picture("tips_tag" + k, () => TipBadge(k)); }
         g.Picture("undo_dark", () => Veil(72, 72));
         g.Picture("tips_dark", () => Veil(68, 72));
         g.Picture("play_dark", () => Veil(70, 72));
-        g.Picture("select_all", () => SelectFace("Select All", "全選", true));
-        g.Picture("select_all_non", () => SelectFace("Clear All", "清除選擇", true));
-        g.Picture("select_all_dark", () => SelectFace("Select All", "全選", false));
         foreach (var n in new[] { "tips_light", "help_light", "race_light", "save_light", "select_all_light", "undo_light", "play_light" })
             g.Picture(n, () => Glow(70, 72, new SKColor(255, 240, 150)));
         g.Picture("race_light_Dirt", () => Glow(70, 72, new SKColor(230, 170, 90)));
@@ -256,21 +260,23 @@ internal static partial class RaceCardPictures
 
     // ---------------------------------------------------------------- top-bar overlays
 
-    static PixelPicture TrackTag(SKColor color, string e, string cn) => Painter.Draw(48, 66, c =>
+    static readonly (string Suffix, bool Chi)[] Languages = { ("_ENG", false), ("_CHI", true) };
+
+    static PixelPicture TrackTag(SKColor color, string text) => Painter.Draw(48, 66, c =>
     {
         FaceBox(c, 0, 0, 48, 66, color);
-        Painter.TextCentered(c, e, 24, 22, 15, SKColors.White, 40);
-        Painter.TextCentered(c, cn, 24, 44, 13, SKColors.White, 40);
+        Painter.TextCentered(c, text, 24, 33, 15, SKColors.White, 40);
     });
 
     static PixelPicture RaceNumber(int n) => Painter.Draw(74, 68, c =>
         Painter.TextCentered(c, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 37, 44, 34, SKColors.White, 60, true, new SKColor(0, 0, 0, 200)));
 
+    // The count sits in the face's top-right corner, clear of the word along its bottom.
     static PixelPicture TipBadge(int n) => Painter.Draw(72, 68, c =>
     {
-        using (var p = Painter.Fill(new SKColor(200, 40, 40))) c.DrawCircle(58, 54, 12, p);
-        using (var s = Painter.Stroke(SKColors.White, 2)) c.DrawCircle(58, 54, 12, s);
-        Painter.TextCentered(c, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 58, 54, 14, SKColors.White, 20);
+        using (var p = Painter.Fill(new SKColor(200, 40, 40))) c.DrawCircle(60, 14, 11, p);
+        using (var s = Painter.Stroke(SKColors.White, 2)) c.DrawCircle(60, 14, 11, s);
+        Painter.TextCentered(c, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 60, 14, 13, SKColors.White, 18);
     });
 
     static PixelPicture Veil(int w, int h) => Painter.Draw(w, h, c =>
@@ -279,7 +285,7 @@ internal static partial class RaceCardPictures
         c.DrawRoundRect(new SKRoundRect(new SKRect(2, 2, w - 2, h - 2), 12), p);
     });
 
-    static PixelPicture SelectFace(string e, string cn, bool active) => Painter.Draw(70, 72, c =>
+    static PixelPicture SelectFace(string text, bool active) => Painter.Draw(70, 72, c =>
     {
         FaceBox(c, 0, 0, 70, 72, active ? Face : new SKColor(50, 56, 54));
         var ink = active ? SKColors.White : new SKColor(140, 140, 140);
@@ -288,8 +294,7 @@ internal static partial class RaceCardPictures
             c.DrawRect(22, 12, 12, 12, s);
             c.DrawRect(38, 12, 12, 12, s);
         }
-        Painter.TextCentered(c, e, 35, 41, 12, ink, 62);
-        Painter.TextCentered(c, cn, 35, 58, 13, ink, 62);
+        Painter.TextCentered(c, text, 35, 48, 13, ink, 62);
     });
 
     static PixelPicture Glow(int w, int h, SKColor color, bool rect = false) => Painter.Draw(w, h, c =>
@@ -356,7 +361,7 @@ internal static partial class RaceCardPictures
     static void Board(SKCanvas c, float w, float h)
     {
         var r = new SKRoundRect(new SKRect(2, 2, w - 2, h - 2), 20);
-        using (var p = Painter.Fill(new SKColor(15, 30, 25, 240))) c.DrawRoundRect(r, p);
+        using (var p = Painter.Fill(new SKColor(15, 30, 25))) c.DrawRoundRect(r, p);
         using (var s = Painter.Stroke(Gold, 3)) c.DrawRoundRect(r, s);
     }
 
@@ -382,18 +387,6 @@ internal static partial class RaceCardPictures
         g.Picture("case_CHI", () => Cases(true));
         for (int k = 1; k <= 3; k++) g.Picture("case" + k + "_light2", () => Glow(424, 241, Gold, rect: true));
         // Race selector.
-        g.Picture("SelectRace_box", () => Painter.Draw(410, 600, c =>
-        {
-            Board(c, 410, 600);
-            Painter.TextCentered(c, "Race 場次", 205, 28, 26, Gold);
-            for (int k = 0; k < 12; k++)
-            {
-                float x = (k % 2 == 0 ? 640 : 832) - 620, y = 137 + 78 * (k / 2) - 82;
-                using var s = Painter.Stroke(new SKColor(255, 255, 255, 60), 2);
-                c.DrawRoundRect(new SKRoundRect(new SKRect(x + 1, y + 1, x + 178, y + 73), 8), s);
-            }
-            CloseMark(c, 349, 545, 52, 40);
-        }));
         for (int r = 1; r <= 12; r++)
         {
             int k = r;
@@ -479,10 +472,23 @@ internal static partial class RaceCardPictures
         }
     });
 
+    static PixelPicture SelectRaceBox(bool chi) => Painter.Draw(410, 600, c =>
+    {
+        Board(c, 410, 600);
+        Painter.TextCentered(c, chi ? "場次" : "Race", 205, 28, 26, Gold);
+        for (int k = 0; k < 12; k++)
+        {
+            float x = (k % 2 == 0 ? 640 : 832) - 620, y = 137 + 78 * (k / 2) - 82;
+            using var s = Painter.Stroke(new SKColor(255, 255, 255, 60), 2);
+            c.DrawRoundRect(new SKRoundRect(new SKRect(x + 1, y + 1, x + 178, y + 73), 8), s);
+        }
+        CloseMark(c, 349, 545, 52, 40);
+    });
+
     static PixelPicture HelpMenu(bool chi) => Painter.Draw(760, 320, c =>
     {
         Board(c, 760, 320);
-        Painter.TextCentered(c, "Help 說明", 360, 24, 22, Gold);
+        Painter.TextCentered(c, chi ? "說明" : "Help", 360, 24, 22, Gold);
         Key(c, 69, 42, 550, 115, chi ? "賽馬指南" : "Racing Guide", 32);
         Key(c, 69, 164, 550, 115, chi ? "使用說明" : "Using the Race Card", 32);
         CloseMark(c, 687, 10, 63, 70);
@@ -491,7 +497,7 @@ internal static partial class RaceCardPictures
     static PixelPicture SaveBox(bool chi) => Painter.Draw(760, 300, c =>
     {
         var r = new SKRoundRect(new SKRect(2, 2, 758, 298), 20);
-        using (var p = Painter.Fill(new SKColor(92, 112, 128, 245))) c.DrawRoundRect(r, p);
+        using (var p = Painter.Fill(new SKColor(92, 112, 128))) c.DrawRoundRect(r, p);
         using (var s = Painter.Stroke(Gold, 3)) c.DrawRoundRect(r, s);
         Key(c, 180, 225, 150, 65, chi ? "是" : "Yes", 28);
         Key(c, 475, 225, 150, 65, chi ? "否" : "No", 28);

@@ -135,19 +135,19 @@ public class RaceCardInputTests
         var host = Practice();
         var card = Card(host);
         Cell(host, RaceCard.ColWeight, 1);
-        Assert.Contains("select_all", host.Pictures);
+        Assert.Contains("select_all_ENG", host.Pictures);
         Tap(host, 960, 40);                      // select all
         Assert.Equal(Enumerable.Repeat(1, 8), card.lSelWeight[1..9]);
-        Assert.Contains("select_all_non", host.Pictures);
+        Assert.Contains("select_all_non_ENG", host.Pictures);
         Cell(host, RaceCard.ColWeight, 3);
-        Assert.Contains("select_all", host.Pictures);
+        Assert.Contains("select_all_ENG", host.Pictures);
         Tap(host, 960, 40);
         Tap(host, 960, 40);                      // clear all closes the pop-up
         Assert.Equal(0, card.OpenPopColumn());
-        Assert.Contains("select_all_dark", host.Pictures);
+        Assert.Contains("select_all_dark_ENG", host.Pictures);
         Cell(host, RaceCard.ColDraw, 2);
         Assert.True(card.lSelDrawPopMenu);
-        Assert.Contains("select_all_dark", host.Pictures);
+        Assert.Contains("select_all_dark_ENG", host.Pictures);
     }
 
     [Fact]

@@ -36,10 +36,30 @@ public class RaceCardLayoutTests
         Assert.Equal(heading + "_2", RaceCard.Texheading_2?.name);
         Assert.Equal(saveBox, RaceCard.TexSave_confirm_box?.name);
         Assert.Equal(horseLight, RaceCard.Texgrid_light_HorseName?.name);
+        // The top bar's worded pictures carry the screen's language only.
+        string lng = heading[heading.LastIndexOf('_')..];
+        Assert.Equal(new[] { "tag_1_grass", "tag_1_mud", "race_button_Dirt", "select_all", "select_all_non", "select_all_dark", "SelectRace_box" }.Select(n => n + lng),
+            new[] { RaceCard.Textag_1_grass, RaceCard.Textag_1_mud, RaceCard.Texrace_button_Dirt, RaceCard.Texselect_all, RaceCard.Texselect_all_non,
+                RaceCard.Texselect_all_dark, RaceCard.TexSelectRace_box }.Select(p => p?.name));
         Assert.Equal(racing, RaceCard.TP("TP_back_light") != null);
         Assert.Equal("SelectRace_no12", RaceCard.TexSelectRace_no[12]?.name);
         Assert.Equal("tips_tag4", RaceCard.Textips_tag[4]?.name);
         TestHost.AssertClean(host);
+    }
+
+    // A dialog drawn over the grid must hide the digits under it: its ground is opaque inside the frame.
+    [Theory]
+    [InlineData("Save_confirm_box_ENG")]
+    [InlineData("Save_confirm_box_CHI")]
+    [InlineData("help_select_button_ENG")]
+    [InlineData("SelectRace_box_CHI")]
+    [InlineData("pulsing_effect_box_ENG")]
+    public void DialogsReadOnAnOpaqueGround(string name)
+    {
+        TestHost.Game();
+        var p = ResourceLibrary.LoadPicture(name) ?? throw new Xunit.Sdk.XunitException("missing " + name);
+        foreach (var (x, y) in new[] { (0.5f, 0.5f), (0.1f, 0.3f), (0.9f, 0.7f) })
+            Assert.Equal(1f, p.GetPixel((int)(p.width * x), (int)(p.height * y)).a);
     }
 
     [Fact]

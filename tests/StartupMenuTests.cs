@@ -236,4 +236,21 @@ public class StartupMenuTests
         Assert.Contains("設定", host.Labels);
         TestHost.AssertClean(host);
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AnInformationBandIsDrawnOnlyUnderALineWithText(int lang)
+    {
+        var host = Menu(before: _ => { PreferenceStore.SetInt("Lang", lang); PreferenceStore.SetInt("ShowHowToPlay", 0); });
+        host.Step();
+        Assert.DoesNotContain("info_band", host.Pictures);
+        Assert.DoesNotContain("news_band", host.Pictures);
+        // News in English only leaves the Chinese screen's news line empty: no band there.
+        StartupF.gENew = "News of the day"; StartupF.gCNew = "";
+        StartupF.gEndDateEMsg = "Closed"; StartupF.gEndDateCMsg = "暫停";
+        host.Step();
+        Assert.Contains("info_band", host.Pictures);
+        Assert.Equal(lang == 1, host.Pictures.Contains("news_band"));
+        TestHost.AssertClean(host);
+    }
 }

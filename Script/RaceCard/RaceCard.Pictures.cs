@@ -77,14 +77,14 @@ public partial class RaceCard
         Texhelp_light = L("help_light"); TexRaceCard_back_light = L("back_PC_light"); Texplay_light = L("play_light");
         Texrace_light = L("race_light"); Texrace_light_Dirt = L("race_light_Dirt"); Textips_light = L("tips_light");
         Texsave_light = L("save_light"); Texundo_light = L("undo_light"); Texundo_dark = L("undo_dark");
-        Texselect_all_light = L("select_all_light"); Texselect_all_dark = L("select_all_dark");
-        Texselect_all = L("select_all"); Texselect_all_non = L("select_all_non");
-        Textag_1_grass = L("tag_1_grass"); Textag_1_mud = L("tag_1_mud"); Textag_2_grass = L("tag_2_grass"); Textag_2_mud = L("tag_2_mud");
+        Texselect_all_light = L("select_all_light"); Texselect_all_dark = L("select_all_dark" + s);
+        Texselect_all = L("select_all" + s); Texselect_all_non = L("select_all_non" + s);
+        Textag_1_grass = L("tag_1_grass" + s); Textag_1_mud = L("tag_1_mud" + s); Textag_2_grass = L("tag_2_grass" + s); Textag_2_mud = L("tag_2_mud" + s);
         Texfocus_light = L("focus_light");
-        TexSelectRace_back_light = L("SelectRace_back_light"); TexSelectRace_box = L("SelectRace_box");
+        TexSelectRace_back_light = L("SelectRace_back_light"); TexSelectRace_box = L("SelectRace_box" + s);
         for (int i = 1; i < TexSelectRace_no.Length; i++) TexSelectRace_no[i] = L("SelectRace_no" + PubF.CStr(i));
         TexSelectRace_no_light = L("SelectRace_no_light"); TexSelectRace_Green = L("SelectRace_Green"); TexSelectRace_Dirt = L("SelectRace_Dirt");
-        Texrace_button_Dirt = L("race_button_Dirt");
+        Texrace_button_Dirt = L("race_button_Dirt" + s);
         for (int i = 1; i < Texstyle.Length; i++)
         {
             Texstyle[i] = L("style" + PubF.CStr(i));

@@ -15,6 +15,7 @@ public partial class StartupF : SceneScript
     public bool isPress;
 
     public Picture? Texselect_mode, Texracing_mode_light, Texinfo_refresh_light, Texsetting_light, Texhow_light, Texback_PC, Texback_PC_light;
+    public Picture? Texinfo_band, Texnews_band;
 
     public ScreenRect ButRacingMode, ButTutorialMode, ButQuit, ButHowClick, ButinfoRefreshLight, ButSettingLight, ButMessageQuit, ButHowToPlayClose, ButHowToPlayClick;
 
@@ -145,6 +146,8 @@ public partial class StartupF : SceneScript
         Texhow_light = ResourceLibrary.LoadPicture("how_light");
         Texback_PC = ResourceLibrary.LoadPicture("back_PC");
         Texback_PC_light = ResourceLibrary.LoadPicture("back_light");
+        Texinfo_band = ResourceLibrary.LoadPicture("info_band");
+        Texnews_band = ResourceLibrary.LoadPicture("news_band");
     }
 
     public void Init_Button()
@@ -228,18 +231,31 @@ public partial class StartupF : SceneScript
     public void DisplayRaceInfo()
     {
         bool eng = RunV.gLang == 1;
+        // Each line's band is drawn only under a line that has text.
         if (!string.IsNullOrEmpty(gEndDateEMsg))
+        {
+            Band(Texinfo_band, 200, 256, eng ? gEndDateEMsg : gEndDateCMsg);
             PubF.DrawTextFit(eng ? gEndDateEMsg : gEndDateCMsg, 0, 260, 1280, 100, 1.5f, 1.5f, lWhiteColor, lDefaultColor, AlignmentCode.UpperCenter);
+        }
         else if (gStrNo != 0 && !string.IsNullOrEmpty(gStrDate) && DateTimeValue.TryParse(gStrDate, out var d))
         {
             var line = (eng ? "Race : " : "賽事：") + d.Day.ToString(CultureInfo.InvariantCulture) + "/" + d.Month.ToString(CultureInfo.InvariantCulture) + "/"
                 + d.Year.ToString(CultureInfo.InvariantCulture) + ", " + (eng ? gStrEngDayofWeek : gStrChiDayofWeek) + ", "
                 + (eng ? gStrEngVenue : gStrChiVenue) + " (" + (eng ? gStrEngTrack : gStrChiTrack) + ")";
+            Band(Texinfo_band, 200, 256, line);
             // A long venue or track name shrinks the line to the band behind it (200..1080) rather than running off it.
             PubF.DrawTextFit(line, 200, 250, 880, 60, 1.5f, 1.5f, lWhiteColor, lDefaultColor, AlignmentCode.MiddleCenter);
         }
         if (!string.IsNullOrEmpty(gENew))
+        {
+            Band(Texnews_band, 118, 532, eng ? gENew : gCNew);
             PubF.DrawTextFit(eng ? gENew : gCNew, 120, 540, 1040, 100, 1.5f, 1.5f, new RgbaColor(0.1f, 0.1f, 0.1f, 0.9f), lDefaultColor, AlignmentCode.UpperCenter);
+        }
+    }
+
+    static void Band(Picture? p, int x, int y, string line)
+    {
+        if (p != null && !string.IsNullOrWhiteSpace(line)) GuiCanvas.DrawPicture(PubF.ARect(x, y, p.width, p.height), p);
     }
 
     public void DrawButtonShine()

@@ -82,6 +82,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         }
         _windowOpen = true;
         Raylib.SetWindowMinSize(640, 360);
+        FitWindowToMonitor(width, height);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces frames itself (sleeping, not spinning).
         Raylib.SetTargetFPS(0);
@@ -89,6 +90,22 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         _gui.Open();
         _raw = X11RawButtons.TryOpen();
         return true;
+    }
+
+    /// <summary>
+    /// A screen smaller than the window (a small laptop, an 800 x 600 display) gets a window that fits on it,
+    /// keeping the aspect, so no part of the game starts off the screen.
+    /// </summary>
+    static void FitWindowToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh)) return;
+        float scale = Math.Min((float)mw / width, (float)mh / height);
+        int w = Math.Max(640, (int)(width * scale)), h = Math.Max(360, (int)(height * scale));
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
     }
 
     /// <summary>Runs frames until the window closes or the game quits.</summary>

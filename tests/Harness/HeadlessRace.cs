@@ -77,6 +77,23 @@ public static class RaceCardFactory
             StartupF.gSRunHR[racNo, n] = 1 + rnd.Next(9);
             StartupF.gSRunHair[racNo, n] = rnd.Next(4);
         }
+        // Silks from a stream of their own, so the race's draws above stay as they were.
+        var silks = new Random(seed * 31 + racNo);
+        for (int n = 1; n <= runners; n++)
+        {
+            StartupF.gSRunCapStyle[racNo, n] = silks.Next(0, 21);
+            StartupF.gSRunBodyStyle[racNo, n] = silks.Next(0, 41);
+            StartupF.gSRunSleeveStyle[racNo, n] = silks.Next(0, 21);
+            StartupF.gSRunCapColour0[racNo, n] = silks.Next(2, 24);
+            StartupF.gSRunCapColour1[racNo, n] = silks.Next(2, 24);
+            StartupF.gSRunCapColour2[racNo, n] = silks.Next(2, 24);
+            StartupF.gSRunBodyColour0[racNo, n] = silks.Next(2, 24);
+            StartupF.gSRunBodyColour1[racNo, n] = silks.Next(2, 24);
+            StartupF.gSRunBodyColour2[racNo, n] = silks.Next(2, 24);
+            StartupF.gSRunSleeveColour0[racNo, n] = silks.Next(2, 24);
+            StartupF.gSRunSleeveColour1[racNo, n] = silks.Next(2, 24);
+            StartupF.gSRunSleeveColour2[racNo, n] = silks.Next(2, 24);
+        }
     }
 }
 
