@@ -49,7 +49,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new();
     readonly List<(WeakReference<ModelRenderer> Renderer, SkinnedModel Skin)> _skinList = new();
     readonly Dictionary<int, TexEntry> _textures = new();
-    readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _transparent = new(), _decals = new();
+    readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _runners = new(), _transparent = new(), _decals = new();
     /// <summary>Transparent meshes at most this big (hoof prints, rings) go into one batched draw.</summary>
     const int DecalVertices = 96;
     readonly List<ParticleEmitter> _emitters = new();
@@ -142,7 +142,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip));
         SetFrameUniforms(scene, cam);
 
-        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _transparent.Clear(); _decals.Clear(); _emitters.Clear();
+        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _runners.Clear(); _transparent.Clear(); _decals.Clear(); _emitters.Clear();
         Collect(scene.Root);
 
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
@@ -154,10 +154,17 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         SetFog(cam, sky: false);
         _ground.Sort((a, b) => a.Key.CompareTo(b.Key));
         foreach (var it in _ground) DrawItem(it);
+        // The frame goes to the driver in pieces (ground, scenery, runners, sprays), each flushed as soon as
+        // it is sent: a software rasterizer shades one piece while the next is still being sent.
+        GlFlush.Now();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         foreach (var it in _opaque) DrawItem(it);
+        GlFlush.Now();
+        foreach (var it in _runners) DrawItem(it);
+        GlFlush.Now();
         DrawParticles(scene);
+        GlFlush.Now();
         _transparent.Sort((a, b) => b.Key.CompareTo(a.Key));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -257,7 +264,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var centre = Vector3.Transform(skin.Entry.Centre, world);
         if (!InView(centre, skin.Entry.Radius)) return;
         skin.Pose(r.partPose);
-        GatherEntry(r, skin.Entry, objWorld, centre);
+        GatherEntry(r, skin.Entry, objWorld, centre, _runners);
     }
 
     /// <summary>The CPU-posed meshes of one rigged model (one per material), their rest vertices and part of each vertex.</summary>
@@ -396,8 +403,10 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         GatherEntry(r, entry, local, centre);
     }
 
-    void GatherEntry(ModelRenderer r, MeshEntry entry, Matrix4x4 local, Vector3 centre)
+    /// <summary>Sorts a model's submeshes into the passes; its opaque ones go to <paramref name="opaque"/> (scenery or runners).</summary>
+    void GatherEntry(ModelRenderer r, MeshEntry entry, Matrix4x4 local, Vector3 centre, List<Item>? opaque = null)
     {
+        opaque ??= _opaque;
         var world = Mirror * local * Mirror;
         // raylib takes column-vector matrices.
         var m = Matrix4x4.Transpose(world);
@@ -410,7 +419,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             else if (r.groundLayer > 0) _ground.Add(new Item(entry, i, mat, m, r.groundLayer + _ground.Count * 1e-6f));
             else if (mat != null && mat.IsTransparent && mat.IsUnlit && entry.Parts[i].VertexCount <= DecalVertices && entry.Parts[i].Indices == null) _decals.Add(new Item(entry, i, mat, world, 0));
             else if (mat != null && mat.IsTransparent) _transparent.Add(new Item(entry, i, mat, m, Vector3.DistanceSquared(centre, _eye)));
-            else _opaque.Add(new Item(entry, i, mat, m, 0));
+            else opaque.Add(new Item(entry, i, mat, m, 0));
         }
     }
 
