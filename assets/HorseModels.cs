@@ -22,6 +22,8 @@ internal static class HorseModels
 
     // Jockey parts.
     public const int JRoot = 0, JTorso = 1, JHead = 2, JLUpper = 3, JLFore = 4, JRUpper = 5, JRFore = 6, JWhip = 7, JLThigh = 8, JLShin = 9, JRThigh = 10, JRShin = 11;
+    /// <summary>The whip when the jockey has switched it to his left hand; shrunk into that glove otherwise.</summary>
+    public const int JWhipLeft = 12;
 
     /// <summary>Seconds of one gallop stride at speed 1.</summary>
     public const float Stride = 0.5f;
@@ -307,7 +309,8 @@ internal static class HorseModels
             HorseAtlas.Cap.Uv(0, 0.92f, S), HorseAtlas.Cap.Uv(1, 1f, S), Vector3.UnitY);
         Add("head", torsoI, HeadPivot, headB);
 
-        // Arms: sleeves, hands in gloves; the whip in the right hand.
+        // Arms: sleeves, hands in gloves; the whip in the right hand (a second one in the left for left-handed strokes).
+        var whipFore = new int[2];
         foreach (int side in new[] { -1, 1 })
         {
             var sleeve = side < 0 ? LeftSleeve : RightSleeve;
@@ -318,12 +321,8 @@ internal static class HorseModels
             fore.Box(0, Hand(side) + new Vector3(0, 0, 0.025f), new Vector3(0.03f, 0.035f, 0.035f), Quaternion.Identity, Breeches.Uv(0.5f, 0.5f, S));
             int u = Add(side < 0 ? "lUpper" : "rUpper", torsoI, Shoulder(side), upper);
             int fIdx = Add(side < 0 ? "lFore" : "rFore", u, Elbow(side), fore);
-            if (side > 0)
-            {
-                var whip = new LoftBuilder();
-                whip.Limb(0, Hand(1) + new Vector3(0, 0.02f, 0.02f), Hand(1) + new Vector3(0.12f, -0.22f, -0.52f), 0.009f, 0.005f, 1, 4, (a, f) => Whip.Uv(0.5f, 0.5f, S));
-                Add("whip", fIdx, Hand(1), whip);
-            }
+            whipFore[side < 0 ? 0 : 1] = fIdx;
+            if (side > 0) Add("whip", fIdx, Hand(1), WhipIn(1));
         }
 
         // Legs: white breeches to the knee, black boots with tan tops, feet in the irons.
@@ -337,7 +336,16 @@ internal static class HorseModels
             int t = Add(side < 0 ? "lThigh" : "rThigh", JRoot, Hip(side), thigh);
             Add(side < 0 ? "lShin" : "rShin", t, Knee(side), shin);
         }
+        if (Add("whipLeft", whipFore[0], Hand(-1), WhipIn(-1)) != JWhipLeft) throw new InvalidOperationException("jockey part order");
         return new ModelRig { parts = parts.ToArray() };
+
+        // The whip held in a hand, pointing down and back past the jockey's knee on that side.
+        LoftBuilder WhipIn(int side)
+        {
+            var whip = new LoftBuilder();
+            whip.Limb(0, Hand(side) + new Vector3(0, 0.02f, 0.02f), Hand(side) + new Vector3(0.12f * side, -0.22f, -0.52f), 0.009f, 0.005f, 1, 4, (a, f) => Whip.Uv(0.5f, 0.5f, S));
+            return whip;
+        }
     }
 
     // ---------------------------------------------------------------- motion
@@ -585,14 +593,20 @@ internal static class HorseModels
                 s.transitions.Add(new AnimTransition { to = names[1] });
         }
 
-        // Whip strokes, a quarter of a second each: raise, then strike.
+        // Whip strokes, a quarter of a second each: raise, then strike. For a left-handed stroke the whip goes
+        // to the left hand: the right one shrinks into its glove while the left one grows out of the other.
         float q = Stride / 2;
         ClipSampler Stroke(bool right, bool strike) => (t, c, p) =>
         {
             Ride(p, c, Effort[8], 2.5f);
             float k = strike ? 0.3f + 0.7f * Smooth(t / q) : 0.3f * (1 - Smooth(t / q));
             if (right) WhipArm(p, JRUpper, JRFore, k, 1);
-            else WhipArm(p, JLUpper, JLFore, k, -1);
+            else
+            {
+                WhipArm(p, JLUpper, JLFore, k, -1);
+                p.scale[JWhip] = 0;
+                p.scale[JWhipLeft] = 1;
+            }
             p.rotation[JTorso] = p.rotation[JTorso] * Yaw((right ? 8f : -8f) * (1 - k));
         };
         g.Add("RidAddSp03LFGA", Clip("LFGA", q, false, Stroke(false, false))).transitions.Add(new AnimTransition { to = "RidAddSp03LFGB" });
@@ -602,6 +616,13 @@ internal static class HorseModels
         rfgb.transitions.Add(new AnimTransition { to = "RidAddSp03RFGA", when = a => a.GetInteger("JockeyAction") is 11 or 128, fade = 0.06f });
         rfgb.transitions.Add(new AnimTransition { to = "RidAddSp03RFGB", when = a => a.GetInteger("JockeyAction") == 12, fade = 0.06f });
         rfgb.transitions.Add(new AnimTransition { to = "RidAddSp03" });
+
+        // The left-hand whip is out of sight unless a clip puts it in the jockey's hand.
+        foreach (var state in g.States)
+        {
+            var sample = state.clip.sample!;
+            state.clip.sample = (t, c, p) => { p.scale[JWhipLeft] = 0; sample(t, c, p); };
+        }
 
         g.entry = "RidStandA";
         g.applyParameters = (a, p) =>
