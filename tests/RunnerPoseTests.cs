@@ -92,4 +92,68 @@ public class RunnerPoseTests
         Assert.Equal("RidAddSp03", c.currentState);
         Assert.True(lastRight > 0.55f && lastLeft < 0.005f, "the whip is back in the right hand");
     }
+
+    // Fore left, fore right, hind left, hind right.
+    static readonly bool[] ForeLeg = { true, true, false, false };
+
+    [Theory]
+    [InlineData("RaceHsAddSp01")]
+    [InlineData("RaceHsAddSp02")]
+    [InlineData("RaceHsSlowDn")]
+    [InlineData("RaceHsSp01TurnLB")]
+    [InlineData("RaceHsSp01TurnRA")]
+    [InlineData("RaceHSAddSp03")]
+    public void Hooves_StayPlanted_ThroughTheStance_AtTheMatchedSpeed(string state)
+    {
+        var rig = HorseModels.HorseRig;
+        var clip = HorseModels.HorseGraph.State(state)!.clip;
+        var report = new List<string>();
+        bool ok = true;
+        for (int leg = 0; leg < 4; leg++)
+        {
+            var (start, length) = HorseModels.StanceOf(leg);
+            // A stance in the second stride of the clip, the body running forward at the matched speed.
+            float c0 = start + HorseModels.Stride;
+            var sole = new List<Vector3>();
+            for (int i = 0; i <= 12; i++)
+            {
+                float c = c0 + length * i / 12f;
+                var m = Pose(rig, HorseModels.HorseGraph, state, c % clip.length, c);
+                var p = Vector3.Transform(HorseModels.HoofSole(leg), m[HorseModels.HoofPart(leg)]);
+                sole.Add(p + new Vector3(0, 0, HorseModels.GroundSpeed * c));
+            }
+            float driftZ = sole.Max(p => p.Z) - sole.Min(p => p.Z), driftX = sole.Max(p => p.X) - sole.Min(p => p.X);
+            float high = sole.Max(p => MathF.Abs(p.Y));
+            report.Add($"leg {leg}: drift z {driftZ:F3} x {driftX:F3}, height {high:F3} [{string.Join(" ", sole.Select(p => p.Y.ToString("F2")))}]");
+            ok &= driftZ < 0.04f && driftX < 0.03f && high < 0.03f;
+        }
+        Assert.True(ok, string.Join("; ", report));
+    }
+
+    [Theory]
+    [InlineData("RaceHsAddSp01")]
+    [InlineData("RaceHSAddSp03")]
+    [InlineData("RaceHsSlowDn")]
+    public void Legs_NeverBendTheWrongWay_OverTheStride(string state)
+    {
+        var rig = HorseModels.HorseRig;
+        var clip = HorseModels.HorseGraph.State(state)!.clip;
+        for (int i = 0; i < 60; i++)
+        {
+            float c = HorseModels.Stride * (1 + i / 60f);
+            var m = Pose(rig, HorseModels.HorseGraph, state, c % clip.length, c);
+            for (int leg = 0; leg < 4; leg++)
+            {
+                var top = m[HorseModels.UpperPart(leg)].Translation;
+                var joint = m[HorseModels.LowerPart(leg)].Translation;
+                var fet = m[HorseModels.HoofPart(leg)].Translation;
+                // Side view: how far the knee or hock stands ahead of the line from the leg's top to its fetlock.
+                var line = fet - top;
+                float ahead = ((joint.Z - top.Z) * line.Y - (joint.Y - top.Y) * line.Z) / MathF.Sqrt(line.Y * line.Y + line.Z * line.Z);
+                // A fore knee bends forward, a hock backward; neither the other way.
+                if (ForeLeg[leg]) Assert.True(ahead < 0.01f, $"{state} leg {leg} at {c:F3}: knee {ahead:F3} m behind the line");
+                else Assert.True(ahead > 0.01f, $"{state} leg {leg} at {c:F3}: hock {-ahead:F3} m ahead of the line");
+            }
+        }
+    }
 }
