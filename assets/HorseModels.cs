@@ -438,9 +438,10 @@ internal static class HorseModels
     }
 
     /// <summary>A planted leg at a share s (0..1) of its stance: the ground runs back under the body at the matched speed.</summary>
-    static (float upper, float lower, float hoof) Stance(int leg, float cycle, float s, float amp)
+    static (float upper, float lower, float hoof) Stance(int leg, float cycle, float s, float amp, float rear)
     {
         var (bob, pitch) = StrideMotion(cycle, amp);
+        pitch += rear;
         var c = Chains[leg];
         var sole = new Vector2(c.G.X + StanceAhead[leg] + StrideLength * Duty[leg] * (0.5f - s), 0);
         return Planted(leg, sole, Sink[leg] * MathF.Sin(MathF.PI * s), bob, pitch);
@@ -463,15 +464,15 @@ internal static class HorseModels
     /// the hoof stays where it landed while the body passes over it; in the air the swing is bent so that it leaves
     /// and meets the stance without a jump.
     /// </summary>
-    static (float upper, float lower, float hoof) LegAngles(int leg, float cycle, float amp)
+    static (float upper, float lower, float hoof) LegAngles(int leg, float cycle, float amp, float rear)
     {
         float q = Frac(cycle / Stride - LegPhase[leg]);
         float duty = Duty[leg];
-        if (q < duty) return Stance(leg, cycle, q / duty, amp);
+        if (q < duty) return Stance(leg, cycle, q / duty, amp, rear);
         float s = (q - duty) / (1 - duty);
         var air = Swing(leg, s, amp);
-        var off = Stance(leg, cycle - (q - duty) * Stride, 1, amp);
-        var on = Stance(leg, cycle + (1 - q) * Stride, 0, amp);
+        var off = Stance(leg, cycle - (q - duty) * Stride, 1, amp, rear);
+        var on = Stance(leg, cycle + (1 - q) * Stride, 0, amp, rear);
         var a0 = Swing(leg, 0, amp);
         var a1 = Swing(leg, 1, amp);
         float w = Smooth(s);
@@ -480,10 +481,14 @@ internal static class HorseModels
             air.hoof + (off.hoof - a0.hoof) * (1 - w) + (on.hoof - a1.hoof) * w);
     }
 
-    /// <summary>The horse at the gallop: body, legs, neck and head nodding with the stride, tail streaming.</summary>
-    static void HorseGallop(PartPose pose, float cycle, float amp, float neckDown = 0)
+    /// <summary>
+    /// The horse at the gallop: body, legs, neck and head nodding with the stride, tail streaming; <paramref name="rear"/>
+    /// lifts the forehand further (degrees), the hooves still on the ground.
+    /// </summary>
+    static void HorseGallop(PartPose pose, float cycle, float amp, float neckDown = 0, float rear = 0)
     {
         var (bob, pitch) = StrideMotion(cycle, amp);
+        pitch += rear;
         float p = cycle / HorseModels.Stride - BodyPhase;
         pose.translation[Body] = new Vector3(0, bob, 0);
         pose.rotation[Body] = Pitch(pitch);
@@ -492,7 +497,7 @@ internal static class HorseModels
         pose.rotation[Tail] = Pitch(-30f - 6f * Wave(p)) * Yaw(4f * MathF.Sin(2 * MathF.PI * p));
         for (int leg = 0; leg < 4; leg++)
         {
-            var (u, l, h) = LegAngles(leg, cycle, amp);
+            var (u, l, h) = LegAngles(leg, cycle, amp, rear);
             pose.rotation[LegUpper[leg]] = Pitch(u - pitch);
             pose.rotation[LegLower[leg]] = Pitch(l - u);
             pose.rotation[LegHoof[leg]] = Pitch(h - l);
@@ -523,6 +528,9 @@ internal static class HorseModels
         if (head >= 0) pose.rotation[head] = pose.rotation[head] * Yaw(roll * 1.5f);
     }
 
+    /// <summary>How far (degrees) the forehand lifts at a time into the break from the stall.</summary>
+    static float BreakRear(float t) => 10f * MathF.Sin(MathF.PI * Math.Clamp(t / 0.5f, 0, 1));
+
     static AnimClip Clip(string name, float length, bool loop, ClipSampler s) => new() { name = name, length = length, loop = loop, sample = s };
 
     // Amount of effort per state number: the stride's size for horse and jockey alike.
@@ -550,10 +558,7 @@ internal static class HorseModels
         standA.transitions.Add(new AnimTransition { to = "RaceHsStandB", atEnd = false, minDwell = 0.3f, when = a => a.GetInteger("HorseAction") == 10 });
         standA.transitions.Add(new AnimTransition { to = "RaceHsStandE", atEnd = false, minDwell = 0.3f, when = a => a.GetInteger("HorseAction") == 11 });
         g.Add("HorseReady", Clip("Ready", 0.5f, false, (t, c, p) =>
-        {
-            HorseGallop(p, c, 0.6f + 0.8f * t);
-            p.rotation[Body] = Pitch(10f * MathF.Sin(MathF.PI * t / 0.5f)) * p.rotation[Body];
-        })).transitions.Add(new AnimTransition { to = "RaceHsAddSp01" });
+            HorseGallop(p, c, 0.6f + 0.8f * t, 0, BreakRear(t)))).transitions.Add(new AnimTransition { to = "RaceHsAddSp01" });
 
         string[] names = { "", "RaceHsAddSp01", "RaceHsAddSp02", "RaceHsSlowDn", "RaceHsSp01TurnLA", "RaceHsSp01TurnLB", "RaceHsSp01TurnRA", "RaceHsSp01TurnRB", "RaceHSAddSp03" };
         for (int k = 1; k <= 8; k++)
@@ -652,6 +657,12 @@ internal static class HorseModels
             Ride(p, c, 0.6f + 0.8f * t, 0.5f);
             float k = 1 - t / 0.5f;
             p.rotation[JTorso] = Pitch(22f * k) * p.rotation[JTorso];
+            // Carried up and back with the horse's forehand as it rears out of the stall.
+            float rear = BreakRear(t);
+            var seat = new Vector2(Hips.Z, Hips.Y) - BodyPivot2;
+            var lift = Turn(seat, rear) - seat;
+            p.translation[JRoot] += new Vector3(0, lift.Y, lift.X);
+            p.rotation[JRoot] = Pitch(rear) * p.rotation[JRoot];
         })).transitions.Add(new AnimTransition { to = "RidAddSp01" });
 
         string[] names = { "", "RidAddSp01", "RidAddSp02", "RidSlowDn", "RidSp01TurnLA", "RidSp01TurnLB", "RidSp01TurnRA", "RidSp01TurnRB", "RidAddSp03" };
