@@ -17,11 +17,13 @@ internal static class HorseModels
     // Legs in the order fore left, fore right, hind left, hind right.
     static readonly float[] LegSide = { -1, 1, -1, 1 };
     static readonly bool[] Fore = { true, true, false, false };
-    // Where each leg is in the gallop cycle: hind left, hind right, fore left, fore right (right lead).
-    static readonly float[] LegPhase = { 0.38f, 0.48f, 0.0f, 0.1f };
+    // Where each leg's stance starts in the stride (right lead): the hinds land left then right, the fores left then right.
+    static readonly float[] LegPhase = { 0.26f, 0.36f, 0.0f, 0.1f };
 
     // Jockey parts.
     public const int JRoot = 0, JTorso = 1, JHead = 2, JLUpper = 3, JLFore = 4, JRUpper = 5, JRFore = 6, JWhip = 7, JLThigh = 8, JLShin = 9, JRThigh = 10, JRShin = 11;
+    /// <summary>The whip when the jockey has switched it to his left hand; shrunk into that glove otherwise.</summary>
+    public const int JWhipLeft = 12;
 
     /// <summary>Seconds of one gallop stride at speed 1.</summary>
     public const float Stride = 0.5f;
@@ -307,7 +309,8 @@ internal static class HorseModels
             HorseAtlas.Cap.Uv(0, 0.92f, S), HorseAtlas.Cap.Uv(1, 1f, S), Vector3.UnitY);
         Add("head", torsoI, HeadPivot, headB);
 
-        // Arms: sleeves, hands in gloves; the whip in the right hand.
+        // Arms: sleeves, hands in gloves; the whip in the right hand (a second one in the left for left-handed strokes).
+        var whipFore = new int[2];
         foreach (int side in new[] { -1, 1 })
         {
             var sleeve = side < 0 ? LeftSleeve : RightSleeve;
@@ -318,12 +321,8 @@ internal static class HorseModels
             fore.Box(0, Hand(side) + new Vector3(0, 0, 0.025f), new Vector3(0.03f, 0.035f, 0.035f), Quaternion.Identity, Breeches.Uv(0.5f, 0.5f, S));
             int u = Add(side < 0 ? "lUpper" : "rUpper", torsoI, Shoulder(side), upper);
             int fIdx = Add(side < 0 ? "lFore" : "rFore", u, Elbow(side), fore);
-            if (side > 0)
-            {
-                var whip = new LoftBuilder();
-                whip.Limb(0, Hand(1) + new Vector3(0, 0.02f, 0.02f), Hand(1) + new Vector3(0.12f, -0.22f, -0.52f), 0.009f, 0.005f, 1, 4, (a, f) => Whip.Uv(0.5f, 0.5f, S));
-                Add("whip", fIdx, Hand(1), whip);
-            }
+            whipFore[side < 0 ? 0 : 1] = fIdx;
+            if (side > 0) Add("whip", fIdx, Hand(1), WhipIn(1));
         }
 
         // Legs: white breeches to the knee, black boots with tan tops, feet in the irons.
@@ -337,7 +336,16 @@ internal static class HorseModels
             int t = Add(side < 0 ? "lThigh" : "rThigh", JRoot, Hip(side), thigh);
             Add(side < 0 ? "lShin" : "rShin", t, Knee(side), shin);
         }
+        if (Add("whipLeft", whipFore[0], Hand(-1), WhipIn(-1)) != JWhipLeft) throw new InvalidOperationException("jockey part order");
         return new ModelRig { parts = parts.ToArray() };
+
+        // The whip held in a hand, pointing down and back past the jockey's knee on that side.
+        LoftBuilder WhipIn(int side)
+        {
+            var whip = new LoftBuilder();
+            whip.Limb(0, Hand(side) + new Vector3(0, 0.02f, 0.02f), Hand(side) + new Vector3(0.12f * side, -0.22f, -0.52f), 0.009f, 0.005f, 1, 4, (a, f) => Whip.Uv(0.5f, 0.5f, S));
+            return whip;
+        }
     }
 
     // ---------------------------------------------------------------- motion
@@ -349,41 +357,139 @@ internal static class HorseModels
     static float Frac(float x) => x - MathF.Floor(x);
     static float Smooth(float t) { t = Math.Clamp(t, 0, 1); return t * t * (3 - 2 * t); }
 
+    /// <summary>
+    /// Ground speed (m/s) the gallop clips are matched to at playback speed 1: the race's horses run about 15 m/s
+    /// for each unit of the playback speed it gives them, so a stride covers 7.5 m.
+    /// </summary>
+    public const float GroundSpeed = 15f;
+    const float StrideLength = GroundSpeed * Stride;
+    // Where the stride's body motion (rise, rock, nod) sits against the footfalls: lowest in the support, highest
+    // in the flight after the leading fore leaves the ground.
+    const float BodyPhase = 0.13f;
+    // How much lower the body rides at the gallop than standing, so that the legs reach the ground through the stance.
+    const float GallopDrop = 0.14f;
+
     /// <summary>The body's rise and its pitch (degrees, nose up) at a moment of the stride: horse and jockey share it.</summary>
     static (float bob, float pitch) StrideMotion(float cycle, float amp)
     {
-        float p = cycle / HorseModels.Stride;
-        return (0.03f * amp * Wave(p - 0.62f), 2.5f * amp * MathF.Sin(2 * MathF.PI * (p - 0.1f)));
+        float p = cycle / HorseModels.Stride - BodyPhase;
+        return (0.03f * amp * Wave(p - 0.62f) - GallopDrop * Math.Min(1f, amp), 2.5f * amp * MathF.Sin(2 * MathF.PI * (p - 0.1f)));
     }
 
-    /// <summary>A leg's angles in the stride: upper reach (+ forward), lower fold, hoof fold.</summary>
-    static (float upper, float lower, float hoof) LegAngles(int leg, float cycle, float amp)
+    // Per leg: the share of the stride its hoof is on the ground, the fetlock's give at mid-stance (degrees), how
+    // far above the top of the leg it swings from (shoulder blade, hip), and how far ahead of the standing hoof the
+    // stance is centred.
+    static readonly float[] Duty = { 0.15f, 0.15f, 0.16f, 0.16f };
+    static readonly float[] Sink = { 32f, 32f, 26f, 26f };
+    static readonly float[] Lift = { 0.45f, 0.45f, 0.3f, 0.3f };
+    static readonly float[] StanceAhead = { -0.03f, -0.03f, 0.12f, 0.12f };
+
+    /// <summary>A leg's rest geometry in the side view (x = z forward, y up): pivot, knee or hock, fetlock, sole.</summary>
+    sealed class LegChain
     {
-        float q = Frac(cycle / HorseModels.Stride - LegPhase[leg]);
-        const float stance = 0.4f;
-        float reach = (Fore[leg] ? 30f : 26f) * amp;
-        float fold = 0;
-        float upper;
-        if (q < stance)
-        {
-            upper = reach - 2 * reach * (q / stance);
-        }
-        else
-        {
-            float s = (q - stance) / (1 - stance);
-            upper = -reach + 2 * reach * Smooth(s * 1.15f);
-            fold = MathF.Sin(MathF.PI * Math.Min(1f, s * 1.1f));
-        }
-        float hoofStance = q < stance ? -18f * MathF.Sin(MathF.PI * q / stance) : 0;
-        if (Fore[leg]) return (upper, -105f * amp * fold, -40f * fold + hoofStance);
-        return (upper * 0.9f - 8f, 55f * amp * fold + 8f, -35f * fold + hoofStance);
+        public Vector2 P, J, F, G;
+        public float a, b, restUpper, restLower;
     }
 
-    /// <summary>The horse at the gallop: body, legs, neck and head nodding with the stride, tail streaming.</summary>
-    static void HorseGallop(PartPose pose, float cycle, float amp, float neckDown = 0)
+    static readonly Vector2 BodyPivot2 = new(0.55f, 1.22f);
+    static readonly LegChain[] Chains = Enumerable.Range(0, 4).Select(leg =>
+    {
+        static Vector2 Side(Vector3 v) => new(v.Z, v.Y);
+        var c = new LegChain { P = Side(LegTop(leg)) + new Vector2(0, Lift[leg]), J = Side(LegJoint(leg)), F = Side(LegFetlock(leg)), G = Side(LegGround(leg)) };
+        c.a = Vector2.Distance(c.P, c.J);
+        c.b = Vector2.Distance(c.J, c.F);
+        c.restUpper = Angle(c.J - c.P);
+        c.restLower = Angle(c.F - c.J);
+        return c;
+    }).ToArray();
+
+    static float Angle(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
+    static Vector2 Turn(Vector2 v, float deg)
+    {
+        float r = deg * MathF.PI / 180f, c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    /// <summary>When a leg's hoof is on the ground: the start (cycle seconds into the stride) and the length of its stance.</summary>
+    internal static (float start, float length) StanceOf(int leg) => (LegPhase[leg] * Stride, Duty[leg] * Stride);
+    /// <summary>The sole of a leg's hoof in the hoof part's frame.</summary>
+    internal static Vector3 HoofSole(int leg) => LegGround(leg) - LegFetlock(leg);
+    internal static int HoofPart(int leg) => LegHoof[leg];
+    internal static int LowerPart(int leg) => LegLower[leg];
+    internal static int UpperPart(int leg) => LegUpper[leg];
+
+    /// <summary>
+    /// A leg with its hoof planted: the sole at a point of the ground (side view), the fetlock giving by
+    /// <paramref name="sink"/> degrees, the body risen and rocked as given; a two-bone solve from the leg's pivot to the
+    /// fetlock, the fore knee coming forward and the hock going back as they bend. Side-view angles (degrees) of the
+    /// upper, lower and hoof parts against their rest.
+    /// </summary>
+    static (float upper, float lower, float hoof) Planted(int leg, Vector2 sole, float sink, float bob, float pitch)
+    {
+        var c = Chains[leg];
+        var pivot = BodyPivot2 + new Vector2(0, bob) + Turn(c.P - BodyPivot2, pitch);
+        var fet = sole + Turn(c.F - c.G, sink);
+        var d = fet - pivot;
+        float len = Math.Clamp(d.Length(), MathF.Abs(c.a - c.b) + 1e-4f, c.a + c.b - 1e-4f);
+        float bend = MathF.Acos(Math.Clamp((c.a * c.a + len * len - c.b * c.b) / (2 * c.a * len), -1f, 1f)) * 180f / MathF.PI;
+        float upper = Angle(d) + (Fore[leg] ? bend : -bend);
+        var joint = pivot + Turn(new Vector2(c.a, 0), upper);
+        return (upper - c.restUpper, Angle(fet - joint) - c.restLower, sink);
+    }
+
+    /// <summary>A planted leg at a share s (0..1) of its stance: the ground runs back under the body at the matched speed.</summary>
+    static (float upper, float lower, float hoof) Stance(int leg, float cycle, float s, float amp, float rear)
     {
         var (bob, pitch) = StrideMotion(cycle, amp);
-        float p = cycle / HorseModels.Stride;
+        pitch += rear;
+        var c = Chains[leg];
+        var sole = new Vector2(c.G.X + StanceAhead[leg] + StrideLength * Duty[leg] * (0.5f - s), 0);
+        return Planted(leg, sole, Sink[leg] * MathF.Sin(MathF.PI * s), bob, pitch);
+    }
+
+    /// <summary>A leg in the air at a share s (0..1) of its swing: reach, then fold and carry forward.</summary>
+    static (float upper, float lower, float hoof) Swing(int leg, float s, float amp)
+    {
+        float reach = (Fore[leg] ? 30f : 26f) * amp;
+        float upper = -reach + 2 * reach * Smooth(s * 1.15f);
+        float fold = MathF.Sin(MathF.PI * Math.Min(1f, s * 1.1f));
+        if (Fore[leg]) return (upper, upper - 95f * amp * fold, upper - 95f * amp * fold - 40f * fold);
+        upper = upper * 0.9f - 8f;
+        float lower = upper + 40f * amp * fold + 8f;
+        return (upper, lower, lower - 35f * fold);
+    }
+
+    /// <summary>
+    /// A leg's side-view angles in the stride (upper, lower, hoof against rest, in the model frame). On the ground
+    /// the hoof stays where it landed while the body passes over it; in the air the swing is bent so that it leaves
+    /// and meets the stance without a jump.
+    /// </summary>
+    static (float upper, float lower, float hoof) LegAngles(int leg, float cycle, float amp, float rear)
+    {
+        float q = Frac(cycle / Stride - LegPhase[leg]);
+        float duty = Duty[leg];
+        if (q < duty) return Stance(leg, cycle, q / duty, amp, rear);
+        float s = (q - duty) / (1 - duty);
+        var air = Swing(leg, s, amp);
+        var off = Stance(leg, cycle - (q - duty) * Stride, 1, amp, rear);
+        var on = Stance(leg, cycle + (1 - q) * Stride, 0, amp, rear);
+        var a0 = Swing(leg, 0, amp);
+        var a1 = Swing(leg, 1, amp);
+        float w = Smooth(s);
+        return (air.upper + (off.upper - a0.upper) * (1 - w) + (on.upper - a1.upper) * w,
+            air.lower + (off.lower - a0.lower) * (1 - w) + (on.lower - a1.lower) * w,
+            air.hoof + (off.hoof - a0.hoof) * (1 - w) + (on.hoof - a1.hoof) * w);
+    }
+
+    /// <summary>
+    /// The horse at the gallop: body, legs, neck and head nodding with the stride, tail streaming; <paramref name="rear"/>
+    /// lifts the forehand further (degrees), the hooves still on the ground.
+    /// </summary>
+    static void HorseGallop(PartPose pose, float cycle, float amp, float neckDown = 0, float rear = 0)
+    {
+        var (bob, pitch) = StrideMotion(cycle, amp);
+        pitch += rear;
+        float p = cycle / HorseModels.Stride - BodyPhase;
         pose.translation[Body] = new Vector3(0, bob, 0);
         pose.rotation[Body] = Pitch(pitch);
         pose.rotation[Neck] = Pitch(-6f * amp * MathF.Sin(2 * MathF.PI * (p - 0.05f)) - neckDown);
@@ -391,10 +497,14 @@ internal static class HorseModels
         pose.rotation[Tail] = Pitch(-30f - 6f * Wave(p)) * Yaw(4f * MathF.Sin(2 * MathF.PI * p));
         for (int leg = 0; leg < 4; leg++)
         {
-            var (u, l, h) = LegAngles(leg, cycle, amp);
+            var (u, l, h) = LegAngles(leg, cycle, amp, rear);
             pose.rotation[LegUpper[leg]] = Pitch(u - pitch);
-            pose.rotation[LegLower[leg]] = Pitch(l);
-            pose.rotation[LegHoof[leg]] = Pitch(h);
+            pose.rotation[LegLower[leg]] = Pitch(l - u);
+            pose.rotation[LegHoof[leg]] = Pitch(h - l);
+            // The leg swings from its pivot above the part's top.
+            var hang = new Vector2(0, -Lift[leg]);
+            var shift = Turn(hang, u - pitch) - hang;
+            pose.translation[LegUpper[leg]] = new Vector3(0, shift.Y, shift.X);
         }
     }
 
@@ -417,6 +527,9 @@ internal static class HorseModels
         pose.translation[root] += new Vector3(height * MathF.Sin(roll * MathF.PI / 180f), 0, 0);
         if (head >= 0) pose.rotation[head] = pose.rotation[head] * Yaw(roll * 1.5f);
     }
+
+    /// <summary>How far (degrees) the forehand lifts at a time into the break from the stall.</summary>
+    static float BreakRear(float t) => 10f * MathF.Sin(MathF.PI * Math.Clamp(t / 0.5f, 0, 1));
 
     static AnimClip Clip(string name, float length, bool loop, ClipSampler s) => new() { name = name, length = length, loop = loop, sample = s };
 
@@ -445,10 +558,7 @@ internal static class HorseModels
         standA.transitions.Add(new AnimTransition { to = "RaceHsStandB", atEnd = false, minDwell = 0.3f, when = a => a.GetInteger("HorseAction") == 10 });
         standA.transitions.Add(new AnimTransition { to = "RaceHsStandE", atEnd = false, minDwell = 0.3f, when = a => a.GetInteger("HorseAction") == 11 });
         g.Add("HorseReady", Clip("Ready", 0.5f, false, (t, c, p) =>
-        {
-            HorseGallop(p, c, 0.6f + 0.8f * t);
-            p.rotation[Body] = Pitch(10f * MathF.Sin(MathF.PI * t / 0.5f)) * p.rotation[Body];
-        })).transitions.Add(new AnimTransition { to = "RaceHsAddSp01" });
+            HorseGallop(p, c, 0.6f + 0.8f * t, 0, BreakRear(t)))).transitions.Add(new AnimTransition { to = "RaceHsAddSp01" });
 
         string[] names = { "", "RaceHsAddSp01", "RaceHsAddSp02", "RaceHsSlowDn", "RaceHsSp01TurnLA", "RaceHsSp01TurnLB", "RaceHsSp01TurnRA", "RaceHsSp01TurnRB", "RaceHSAddSp03" };
         for (int k = 1; k <= 8; k++)
@@ -490,7 +600,7 @@ internal static class HorseModels
     static void Ride(PartPose pose, float cycle, float amp, float drive)
     {
         var (bob, pitch) = StrideMotion(cycle, amp);
-        float p = cycle / HorseModels.Stride;
+        float p = cycle / HorseModels.Stride - BodyPhase;
         // The seat rides the horse's back: rise plus the body's rock at the withers.
         pose.translation[JRoot] = new Vector3(0, bob + 0.45f * pitch * MathF.PI / 180f, 0);
         float push = drive * MathF.Sin(2 * MathF.PI * (p - 0.05f));
@@ -547,6 +657,12 @@ internal static class HorseModels
             Ride(p, c, 0.6f + 0.8f * t, 0.5f);
             float k = 1 - t / 0.5f;
             p.rotation[JTorso] = Pitch(22f * k) * p.rotation[JTorso];
+            // Carried up and back with the horse's forehand as it rears out of the stall.
+            float rear = BreakRear(t);
+            var seat = new Vector2(Hips.Z, Hips.Y) - BodyPivot2;
+            var lift = Turn(seat, rear) - seat;
+            p.translation[JRoot] += new Vector3(0, lift.Y, lift.X);
+            p.rotation[JRoot] = Pitch(rear) * p.rotation[JRoot];
         })).transitions.Add(new AnimTransition { to = "RidAddSp01" });
 
         string[] names = { "", "RidAddSp01", "RidAddSp02", "RidSlowDn", "RidSp01TurnLA", "RidSp01TurnLB", "RidSp01TurnRA", "RidSp01TurnRB", "RidAddSp03" };
@@ -585,14 +701,20 @@ internal static class HorseModels
                 s.transitions.Add(new AnimTransition { to = names[1] });
         }
 
-        // Whip strokes, a quarter of a second each: raise, then strike.
+        // Whip strokes, a quarter of a second each: raise, then strike. For a left-handed stroke the whip goes
+        // to the left hand: the right one shrinks into its glove while the left one grows out of the other.
         float q = Stride / 2;
         ClipSampler Stroke(bool right, bool strike) => (t, c, p) =>
         {
             Ride(p, c, Effort[8], 2.5f);
             float k = strike ? 0.3f + 0.7f * Smooth(t / q) : 0.3f * (1 - Smooth(t / q));
             if (right) WhipArm(p, JRUpper, JRFore, k, 1);
-            else WhipArm(p, JLUpper, JLFore, k, -1);
+            else
+            {
+                WhipArm(p, JLUpper, JLFore, k, -1);
+                p.scale[JWhip] = 0;
+                p.scale[JWhipLeft] = 1;
+            }
             p.rotation[JTorso] = p.rotation[JTorso] * Yaw((right ? 8f : -8f) * (1 - k));
         };
         g.Add("RidAddSp03LFGA", Clip("LFGA", q, false, Stroke(false, false))).transitions.Add(new AnimTransition { to = "RidAddSp03LFGB" });
@@ -602,6 +724,13 @@ internal static class HorseModels
         rfgb.transitions.Add(new AnimTransition { to = "RidAddSp03RFGA", when = a => a.GetInteger("JockeyAction") is 11 or 128, fade = 0.06f });
         rfgb.transitions.Add(new AnimTransition { to = "RidAddSp03RFGB", when = a => a.GetInteger("JockeyAction") == 12, fade = 0.06f });
         rfgb.transitions.Add(new AnimTransition { to = "RidAddSp03" });
+
+        // The left-hand whip is out of sight unless a clip puts it in the jockey's hand.
+        foreach (var state in g.States)
+        {
+            var sample = state.clip.sample!;
+            state.clip.sample = (t, c, p) => { p.scale[JWhipLeft] = 0; sample(t, c, p); };
+        }
 
         g.entry = "RidStandA";
         g.applyParameters = (a, p) =>

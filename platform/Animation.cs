@@ -27,6 +27,8 @@ public sealed class ModelRig
         {
             var p = parts[i];
             var local = Matrix4x4.CreateFromQuaternion(pose.rotation[i]) * Matrix4x4.CreateTranslation(p.offset + pose.translation[i]);
+            float s = pose.scale[i];
+            if (s != 1f) local = Matrix4x4.CreateScale(s) * local;
             into[i] = p.parent >= 0 ? local * into[p.parent] : local;
         }
     }
@@ -35,21 +37,27 @@ public sealed class ModelRig
     public int TriangleCount => parts.Sum(p => p.mesh?.submeshes.Sum(s => s.Length / 3) ?? 0);
 }
 
-/// <summary>A pose: per part, a rotation about its pivot and a shift from its rest position.</summary>
+/// <summary>
+/// A pose: per part, a rotation about its pivot, a shift from its rest position and a size about its pivot
+/// (1 as built; 0 shrinks the part and its children into the pivot, how a part is put away out of sight).
+/// </summary>
 public sealed class PartPose
 {
     public readonly Quaternion[] rotation;
     public readonly Vector3[] translation;
+    public readonly float[] scale;
     public PartPose(int parts)
     {
         rotation = new Quaternion[parts];
         translation = new Vector3[parts];
+        scale = new float[parts];
         Clear();
     }
     public void Clear()
     {
         Array.Fill(rotation, Quaternion.Identity);
         Array.Clear(translation);
+        Array.Fill(scale, 1f);
     }
     /// <summary>This pose moved toward another by w (0 keeps this one, 1 gives the other).</summary>
     public void BlendToward(PartPose other, float w)
@@ -58,6 +66,7 @@ public sealed class PartPose
         {
             rotation[i] = Quaternion.Slerp(rotation[i], other.rotation[i], w);
             translation[i] = Vector3.Lerp(translation[i], other.translation[i], w);
+            scale[i] += (other.scale[i] - scale[i]) * w;
         }
     }
 }
