@@ -342,19 +342,31 @@ internal static class RaceCourse
             built.Add("InfieldPonds", w.Build("Ponds"), new[] { Tiled(RaceLook.Water) }, 2);
             return;
         }
-        // Happy Valley: flat far ground, and near the course a height field that follows the track.
+        // Happy Valley: near the course a height field that follows the track, and flat far ground round it.
+        const int n = 60;
+        const float half = 300f, fade0 = 240f;
         {
-            const float h = 1500f, tile = 12f;
-            var c = new Vec3(0, -0.1f, 0);
-            b.Quad(0, c + new Vec3(-h, 0, -h), c + new Vec3(-h, 0, h), c + new Vec3(h, 0, h), c + new Vec3(h, 0, -h),
-                new Vec2(-h / tile, -h / tile), new Vec2(-h / tile, h / tile), new Vec2(h / tile, h / tile), new Vec2(h / tile, -h / tile));
-            Toward(b, 0, Vec3.up);
+            // The far ground is a ring about the height field, not a whole plane under it, so each pixel of
+            // near ground is shaded once. Its inner edge has the field's own edge vertices (the field comes
+            // down to the same height there), so the two meet without a crack.
+            const float h = 1500f, tile = 12f, y = -0.1f;
+            var edge = new List<(float x, float z)>();
+            for (int i = 0; i < n; i++) edge.Add((-half + 2 * half * i / n, -half));
+            for (int j = 0; j < n; j++) edge.Add((half, -half + 2 * half * j / n));
+            for (int i = n; i > 0; i--) edge.Add((-half + 2 * half * i / n, half));
+            for (int j = n; j > 0; j--) edge.Add((-half, -half + 2 * half * j / n));
+            int At(float x, float z) => b.Vertex(new Vec3(x, y, z), Vec3.up, new Vec2(x / tile, z / tile));
+            const float outward = h / half;
+            for (int k = 0; k < edge.Count; k++)
+            {
+                var (ax, az) = edge[k];
+                var (bx, bz) = edge[(k + 1) % edge.Count];
+                Face(b, At(ax, az), At(bx, bz), At(bx * outward, bz * outward), At(ax * outward, az * outward));
+            }
             built.Add("Ground", b.Build("Ground"), new[] { grass }, 1, whole: true);
         }
         var samples = sections.SelectMany(s => s).Select(s => s.At(1400)).ToArray();
         var f = new MeshBuilder(1);
-        const int n = 60;
-        const float half = 300f, fade0 = 240f;
         var ids = new int[n + 1, n + 1];
         for (int i = 0; i <= n; i++)
             for (int j = 0; j <= n; j++)
