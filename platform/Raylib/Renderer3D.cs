@@ -59,6 +59,9 @@ internal sealed unsafe class Renderer3D : IDisposable
     Shader _lit, _unlit;
     ShaderLocs _litLocs, _unlitLocs;
     bool _ready;
+    /// <summary>raylib's own shader and its white texture (the stand-in for a material without a picture).</summary>
+    uint _defaultShader;
+    Texture2D _white;
     int _frame;
     readonly Vector4[] _planes = new Vector4[6];
     Vector3 _eye;
@@ -93,6 +96,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     void Init()
     {
         _material = Raylib.LoadMaterialDefault();
+        _defaultShader = Rlgl.GetShaderIdDefault();
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _lit = Load(LitFs, out _litLocs);
         _unlit = Load(UnlitFs, out _unlitLocs);
         _ready = true;
@@ -119,7 +124,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         return s;
     }
 
-    bool Custom(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
+    bool Custom(Shader s) => s.Id != 0 && s.Id != _defaultShader;
 
     public void Render(Scene scene)
     {
@@ -145,7 +150,6 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _sky.Clear(); _ground.Clear(); _opaque.Clear(); _runners.Clear(); _transparent.Clear(); _decals.Clear(); _emitters.Clear();
         Collect(scene.Root);
 
-        Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
         ScreenView.BeginMode3D(camera, cam.nearClip, cam.farClip);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
@@ -480,7 +484,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var mat = it.Mat;
         var material = _material;
         var tex = mat?.mainPicture is { } pic ? TextureOf(pic) : null;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? _white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibHost.ToColor(mat?.color ?? RgbaColor.white);
         var shader = mat == null || !mat.IsUnlit ? _lit : _unlit;
         material.Shader = Custom(shader) ? shader : _material.Shader;
