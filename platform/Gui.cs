@@ -29,13 +29,19 @@ internal static class TextLayout
     const string Opening = "（「『〔【《〈“‘([{";
 
     /// <summary>Words that stay on one line where they fit (control names quoted in running text).</summary>
-    static readonly List<string> KeepTogether = new();
+    /// <remarks>Replaced whole when words are added, so a reader takes it as it stands without a lock or a copy.</remarks>
+    static volatile string[] KeepTogether = Array.Empty<string>();
+    static readonly object KeepTogetherLock = new();
 
     public static void AddKeepTogether(IEnumerable<string> words)
     {
-        lock (KeepTogether)
+        lock (KeepTogetherLock)
+        {
+            var list = KeepTogether.ToList();
             foreach (var w in words)
-                if (w.Length > 1 && !KeepTogether.Contains(w)) KeepTogether.Add(w);
+                if (w.Length > 1 && !list.Contains(w)) list.Add(w);
+            KeepTogether = list.ToArray();
+        }
     }
 
     public static bool IsWide(char c) => c >= 0x2E80;
@@ -127,15 +133,16 @@ internal static class TextLayout
             int j = s.IndexOf(close, i + 1);
             if (j > i) spans.Add((i, j + 1));
         }
-        IEnumerable<string> words;
-        lock (KeepTogether) words = (keep ?? Array.Empty<string>()).Concat(KeepTogether).ToList();
-        foreach (var w in words)
-        {
-            if (string.IsNullOrEmpty(w)) continue;
-            for (int at = s.IndexOf(w, StringComparison.Ordinal); at >= 0; at = s.IndexOf(w, at + 1, StringComparison.Ordinal))
-                spans.Add((at, at + w.Length));
-        }
+        if (keep != null) foreach (var w in keep) AddSpans(s, w, spans);
+        foreach (var w in KeepTogether) AddSpans(s, w, spans);
         return spans;
+    }
+
+    static void AddSpans(string s, string w, List<(int, int)> spans)
+    {
+        if (string.IsNullOrEmpty(w)) return;
+        for (int at = s.IndexOf(w, StringComparison.Ordinal); at >= 0; at = s.IndexOf(w, at + 1, StringComparison.Ordinal))
+            spans.Add((at, at + w.Length));
     }
 
     /// <summary>Atoms first..end joined where no break may fall between them, as ranges of atom indexes.</summary>
