@@ -128,7 +128,7 @@ public partial class RaceCard
         }
         if (!Over(rect)) return false;
         isPress = true;
-        if (showLight && light != null) GuiCanvas.DrawPicture(PubF.ARect(lx, ly, light.width, light.height), light);
+        if (showLight) PubF.DrawSimpleTexture(light, lx, ly);
         if (showTag) StartupF.DrawTagMouseOver((int)rect.x, (int)rect.y, eTag, cTag);
         return true;
     }
