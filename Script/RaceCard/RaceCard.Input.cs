@@ -257,9 +257,9 @@ public partial class RaceCard
 
     void PopMenuInput()
     {
-        int r = RunV.gRacNo;
         static bool All(int _) => true;
-        if (lSelDrawPopMenu && PopEntries(ColDraw, ButPopDraw, "SelectRace_PopDraw", n => Eligible(r, n), All, SwapDrawNo)) return;
+        static bool InRace(int n) => Eligible(RunV.gRacNo, n);
+        if (lSelDrawPopMenu && PopEntries(ColDraw, ButPopDraw, "SelectRace_PopDraw", InRace, All, SwapDrawNo)) return;
         if (lSelWeightPopMenu && PopEntries(ColWeight, ButPopWeight, "SelectRace_PopWeight", All, n => n <= 21, ChangeWeight)) return;
         if (lSelJockeyPopMenu && PopEntries(ColJockey, ButPopJockey, "SelectRace_PopJockey", All, n => n <= StartupF.gNoofSelectJockey, ChangeJockey)) return;
         if (lSelAbilityPopMenu)
