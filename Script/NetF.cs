@@ -64,7 +64,6 @@ public class NetF : SceneScript
     /// <summary>The reply text as a string; null while the builder holds text not yet taken out.</summary>
     static string? _replyText = "";
     /// <summary>False when the caller has replaced the text: the builder is refilled only if more arrives.</summary>
-    static bool _replyInBuilder = true;
     static int _replyBytes;
     static TcpConnection? _socket;
     static TcpConnection? _stream;
@@ -97,7 +96,6 @@ public class NetF : SceneScript
                 // A long reply is not copied back into the builder unless more text is appended to it.
                 _reply.Clear();
                 _replyText = value ?? "";
-                _replyInBuilder = false;
                 _replyBytes = _replyText.Length;
             }
         }
@@ -127,7 +125,6 @@ public class NetF : SceneScript
             _error = NoNetError;
             _reply.Clear();
             _replyText = "";
-            _replyInBuilder = true;
             _replyBytes = 0;
         }
         gNetIP = ex.Host;
@@ -243,7 +240,6 @@ public class NetF : SceneScript
                     chars[i] = b < 128 ? (char)b : '?';
                     if (b == (byte)'|') marker = true;
                 }
-                var chunk = new string(chars, 0, n);
                 bool tooLong = false;
                 lock (gNetLock)
                 {
@@ -256,8 +252,9 @@ public class NetF : SceneScript
                     }
                     else
                     {
-                        if (!_replyInBuilder) { _reply.Append(_replyText); _replyInBuilder = true; }
-                        _reply.Append(chunk);
+                        // A reply the caller cut (held as text only) goes back into the builder before more is added.
+                        if (_reply.Length == 0) _reply.Append(_replyText);
+                        _reply.Append(chars, 0, n);
                         _replyText = null;
                         _replyBytes += n;
                         if (marker) CloseLocked();
@@ -391,7 +388,6 @@ public class NetF : SceneScript
             _error = NoNetError;
             _reply.Clear();
             _replyText = "";
-            _replyInBuilder = true;
             _replyBytes = 0;
             _socket = null;
             _stream = null;

@@ -1,43 +1,26 @@
 namespace Homestretch;
 
 /// <summary>
-/// Reads the fields of a server reply one at a time, each ended by "~", in time linear in the reply's length.
-/// A field is there only when its "~" is: a reply cut short reads as missing fields, never as empty ones.
+/// Reads the fields of a server reply one at a time, each ended by "~", over the reply cursor the start-up
+/// scene reads downloads with. A field is there only when its "~" is: a reply cut short reads as missing
+/// fields, never as empty ones.
 /// </summary>
-internal struct ReplyFields
+internal readonly struct ReplyFields
 {
-    readonly string _text;
-    int _pos;
+    readonly StartupF.ReplyReader _reader;
 
-    public ReplyFields(string? text) { _text = text ?? ""; _pos = 0; }
-
-    /// <summary>True when no whole field is left.</summary>
-    public readonly bool AtEnd => _text.IndexOf('~', _pos) < 0;
+    public ReplyFields(string? text) { _reader = new StartupF.ReplyReader(text, "~"); }
 
     /// <summary>The next field; false (and "") when the text holds no further "~".</summary>
     public bool Next(out string field)
     {
-        int end = _text.IndexOf('~', _pos);
-        if (end < 0) { field = ""; return false; }
-        field = _text.Substring(_pos, end - _pos);
-        _pos = end + 1;
+        if (!_reader.More) { field = ""; return false; }
+        field = _reader.Next();
         return true;
     }
 
     /// <summary>The next field, or "" when there is none.</summary>
     public string Next() { Next(out var f); return f; }
-
-    /// <summary>Skips n fields; false when the text ran out first.</summary>
-    public bool Skip(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            int end = _text.IndexOf('~', _pos);
-            if (end < 0) return false;
-            _pos = end + 1;
-        }
-        return true;
-    }
 
     /// <summary>The next field as a count: 0 when missing, negative or not a whole number, at most max.</summary>
     public long NextCount(long max)

@@ -53,12 +53,7 @@ public class test : SceneScript
         }
     }
 
-    static void StandAtStart(SceneObject o)
-    {
-        o.placement.position = new Vec3(0, 0, -30);
-        o.placement.rotation = Quat.identity;
-        o.placement.eulerAngles = new Vec3(0, 90, 0);
-    }
+    static void StandAtStart(SceneObject o) => MainF.Stand(o, new Vec3(0, 0, -30), 90);
 
     public override void FrameUpdate()
     {
@@ -79,9 +74,7 @@ public class test : SceneScript
             lRace.CalHVActualHorPosition(n, false, 0, 0, false, 0, 0);
             if (lHorseObject[n] is not { } o) continue;
             var p = lRace.lHorsePos[n];
-            o.placement.position = new Vec3(p.x / 100, p.y, p.z / 100);
-            o.placement.rotation = Quat.identity;
-            o.placement.eulerAngles = new Vec3(0, lRace.lHorseRot[n].y, 0);
+            MainF.Stand(o, new Vec3(p.x / 100, p.y, p.z / 100), lRace.lHorseRot[n].y);
         }
         lRace.lCCCurViewFrustum = 50;
         lRace.getHVViewerCam();

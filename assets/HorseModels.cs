@@ -597,6 +597,9 @@ internal static class HorseModels
     }
 
     /// <summary>The jockey crouched over the withers, hands working with the horse's neck.</summary>
+    /// <summary>The jockey's arms: upper and fore part, left then right.</summary>
+    static readonly (int Upper, int Fore)[] Arms = { (JLUpper, JLFore), (JRUpper, JRFore) };
+
     static void Ride(PartPose pose, float cycle, float amp, float drive)
     {
         var (bob, pitch) = StrideMotion(cycle, amp);
@@ -606,7 +609,7 @@ internal static class HorseModels
         float push = drive * MathF.Sin(2 * MathF.PI * (p - 0.05f));
         pose.rotation[JTorso] = Pitch(-2f * push);
         pose.rotation[JHead] = Pitch(2f * push);
-        foreach (var (u, f) in new[] { (JLUpper, JLFore), (JRUpper, JRFore) })
+        foreach (var (u, f) in Arms)
         {
             pose.rotation[u] = Pitch(-6f * push);
             pose.rotation[f] = Pitch(4f * push);
@@ -618,7 +621,7 @@ internal static class HorseModels
         pose.translation[JRoot] = new Vector3(0, -0.04f + 0.003f * MathF.Sin(t * MathF.PI), -0.03f);
         pose.rotation[JTorso] = Pitch(22f);
         pose.rotation[JHead] = Pitch(-14f);
-        foreach (var (u, f) in new[] { (JLUpper, JLFore), (JRUpper, JRFore) })
+        foreach (var (u, f) in Arms)
         {
             pose.rotation[u] = Pitch(-18f);
             pose.rotation[f] = Pitch(-6f);

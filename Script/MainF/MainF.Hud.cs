@@ -193,19 +193,13 @@ public partial class MainF
             DrawAt(TexRace_box_no[h], box.x, box.y);
             if (race < 0 || race >= StartupF.gSRunHorEName.GetLength(0)) continue;
             int x = (int)PubF.AWidth_Rev(box.x), y = (int)PubF.AHeight_Rev(box.y);
-            if (eng)
-            {
-                int dy = i % 2 == 1 ? 65 : 85;
-                string name = StartupF.gSRunHorEName[race, h];
-                PubF.DrawTextFit(name, x - 75, y + dy, 210, 35, 0.8f, 0.9f, Shadow, RgbaColor.white, AlignmentCode.MiddleCenter);
-                PubF.DrawTextFit(name, x - 73, y + dy - 2, 210, 35, 0.8f, 0.9f, RgbaColor.white, RgbaColor.white, AlignmentCode.MiddleCenter);
-            }
-            else
-            {
-                string name = StartupF.gSRunHorCName[race, h];
-                PubF.DrawTextFit(name, x - 45, y + 70, 150, 35, 1.3f, 1.3f, Shadow, RgbaColor.white, AlignmentCode.MiddleCenter);
-                PubF.DrawTextFit(name, x - 43, y + 68, 150, 35, 1.3f, 1.3f, RgbaColor.white, RgbaColor.white, AlignmentCode.MiddleCenter);
-            }
+            // The name under its box, shadow then ink, both shrunk alike when it is too long for its band.
+            string name = eng ? StartupF.gSRunHorEName[race, h] : StartupF.gSRunHorCName[race, h];
+            int left = eng ? x - 75 : x - 45, top = y + (eng ? (i % 2 == 1 ? 65 : 85) : 70), width = eng ? 210 : 150;
+            float rx = eng ? 0.8f : 1.3f, ry = eng ? 0.9f : 1.3f;
+            float k = PubF.FitFactor(name, 23, PubF.ATop(ry), PubF.AWidth(width));
+            PubF.DrawText(name, left, top, width, 35, rx * k, ry * k, Shadow, RgbaColor.white, AlignmentCode.MiddleCenter);
+            PubF.DrawText(name, left + 2, top - 2, width, 35, rx * k, ry * k, RgbaColor.white, RgbaColor.white, AlignmentCode.MiddleCenter);
         }
         int f = lRunViewerFocusHorse;
         if (f < 1) return;

@@ -28,7 +28,7 @@ public partial class MainF
     /// <summary>The left of a disc (design units) for a horse at <paramref name="run"/> cm, with the leader's at <paramref name="leaderLeft"/>.</summary>
     internal static int MiniMapLeft(double run, float window, int leaderLeft)
     {
-        int o = Math.Min(1236 - (int)PubF.Int((float)((run - window) * 2 / 20)), 1236);
+        int o = MiniMapLeaderLeft(run, window);
         return (int)(leaderLeft + (o - leaderLeft) * MiniMapStretch);
     }
 

@@ -18,6 +18,7 @@ public partial class MainF
 
     /// <summary>The board's rows, made on its first pass (the result no longer changes).</summary>
     ResultRow[]? lResultRows;
+    (string Line1, string Line2)? lResultHeader;
 
     static readonly RgbaColor BoardWhite = new(1, 1, 1, 0.9f);
     static readonly RgbaColor PaceGrey = new(0.9f, 0.9f, 0.9f, 0.9f);
@@ -54,8 +55,10 @@ public partial class MainF
         if ((StartupF.gStrNo != 0 || r == 0) && !string.IsNullOrEmpty(StartupF.gSRacDate[r]))
         {
             int left = eng ? 19 : 30;
-            PubF.DrawTextFit(RaceCard.HeaderLine1(r, eng), left, 5, 800, 30, 1.2f, 1.1f, Gold, RgbaColor.white, AlignmentCode.MiddleLeft);
-            PubF.DrawTextFit(RaceCard.HeaderLine2(r, eng), left, 37, 550, 30, 1.2f, 1.1f, Gold, RgbaColor.white, AlignmentCode.MiddleLeft);
+            // The board does not change while it shows: its header lines are made once, like its rows.
+            lResultHeader ??= (RaceCard.HeaderLine1(r, eng), RaceCard.HeaderLine2(r, eng));
+            PubF.DrawTextFit(lResultHeader.Value.Line1, left, 5, 800, 30, 1.2f, 1.1f, Gold, RgbaColor.white, AlignmentCode.MiddleLeft);
+            PubF.DrawTextFit(lResultHeader.Value.Line2, left, 37, 550, 30, 1.2f, 1.1f, Gold, RgbaColor.white, AlignmentCode.MiddleLeft);
         }
         PubF.DrawTextFit(lSanTime, 575, 37, 610, 30, 1.2f, 1.1f, PaceGrey, RgbaColor.white, AlignmentCode.MiddleLeft);
 

@@ -223,6 +223,7 @@ public partial class MainF
             lHorsePointer.placement.position = new Vec3(p.x, -1000, p.z);
         }
         bool hv = RunV.gRacLand == 2;
+        var layout = RaceLayout();
         int n = RunF.RaceN();
         float lNearPost = RunV.gRacDistance * 100 - 5000;
         for (int h = 1; h <= n; h++)
@@ -232,10 +233,9 @@ public partial class MainF
                 : (float)RunV.gRacRunHor[h];
             if (hv) CalHVActualHorPosition(h, false, 0, 0, false, 0, 0);
             else CalActualHorPosition(h, false, 0, 0, false, 0, 0);
-            var pos = lHorsePos[h];
-            var world = hv ? new Vec3(pos.x / 100, pos.y, pos.z / 100) : new Vec3(pos.z / 100, pos.y / 100, -pos.x / 100);
+            var world = layout.ToScene(lHorsePos[h]);
             // The models show only the heading: the lean and the roll are kept as state.
-            float yaw = hv ? lHorseRot[h].y : lHorseRot[h].y - 90;
+            float yaw = layout.ToSceneYaw(lHorseRot[h].y);
             Stand(gRunHorse[h], world, yaw);
             Stand(gRunJockey[h], world, yaw);
             Draw_RunningParticle(h);
@@ -256,7 +256,7 @@ public partial class MainF
         SoundControl();
     }
 
-    static void Stand(SceneObject? o, Vec3 world, float yaw)
+    internal static void Stand(SceneObject? o, Vec3 world, float yaw)
     {
         if (o == null) return;
         o.placement.position = world;

@@ -10,7 +10,8 @@ public partial class PubF
     {
         if (string.IsNullOrEmpty(lText) || lScreenWidth <= 0) return 1f;
         float widest = 0;
-        foreach (var line in lText.Split('\n')) widest = MathF.Max(widest, GuiCanvas.MeasureText(line, fontSize) * lScreenRatioY);
+        if (lText.IndexOf('\n') < 0) widest = GuiCanvas.MeasureText(lText, fontSize) * lScreenRatioY;
+        else foreach (var line in lText.Split('\n')) widest = MathF.Max(widest, GuiCanvas.MeasureText(line, fontSize) * lScreenRatioY);
         return widest <= lScreenWidth ? 1f : lScreenWidth / widest;
     }
 

@@ -48,7 +48,8 @@ public partial class StartupF
     internal static string Clauses(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
-        return System.Text.RegularExpressions.Regex.Replace(text.Trim(), " {2,}", "\n");
+        var t = text.Trim();
+        return t.Contains("  ", StringComparison.Ordinal) ? System.Text.RegularExpressions.Regex.Replace(t, " {2,}", "\n") : t;
     }
 
     /// <summary>The centred loading picture.</summary>
