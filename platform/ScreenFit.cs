@@ -5,7 +5,7 @@ namespace Homestretch.Platform;
 /// keeps its aspect, centred, with bars on the sides or above and below. Maps window pixels to
 /// logical pixels and back.
 /// </summary>
-public readonly struct ScreenFit
+public readonly struct ScreenFit : IEquatable<ScreenFit>
 {
     public const int LogicalWidth = 1280;
     public const int LogicalHeight = 720;
@@ -52,6 +52,11 @@ public readonly struct ScreenFit
     /// <summary>The window point where a logical point is drawn.</summary>
     public Vec2 ToWindow(float logicalX, float logicalY) =>
         new(X + logicalX * Width / (float)LogicalWidth, Y + logicalY * Height / (float)LogicalHeight);
+
+    /// <summary>Two fits are the same when their windows are: everything else follows from the window's size.</summary>
+    public bool Equals(ScreenFit other) => WindowWidth == other.WindowWidth && WindowHeight == other.WindowHeight;
+    public override bool Equals(object? obj) => obj is ScreenFit f && Equals(f);
+    public override int GetHashCode() => HashCode.Combine(WindowWidth, WindowHeight);
 
     /// <summary>Where the pointer stands when it is on a bar: far from anything the game draws.</summary>
     public static readonly Vec2 Nowhere = new(-100000f, -100000f);

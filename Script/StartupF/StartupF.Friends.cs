@@ -31,11 +31,25 @@ public partial class StartupF
     static bool FriendSlot(int s) => s >= 1 && s <= MaxFriendSlot;
 
     /// <summary>The stored text of friend slot s: login id, server id, name, meeting number, tips 1..12.</summary>
-    internal static string FriendRecord(int s)
+    internal static string FriendRecord(int s) => TipRecord(s, gFriendLoginID, gFriendServerID, gFriendName, gFriendStrNo, gFriendTipRace);
+
+    /// <summary>The stored text of row i of a list of people's tips: id, server id, name, meeting number, tips 1..12.</summary>
+    static string TipRecord(int i, string[] ids, long[] serverIds, string[] names, int[] strNos, string[,] tips)
     {
-        var w = new RecordWriter().Text(gFriendLoginID[s]).Num(gFriendServerID[s]).Chi(gFriendName[s]).Num(gFriendStrNo[s]);
-        for (int r = 1; r <= lDownloadMaxRace; r++) w.Text(gFriendTipRace[s, r]);
+        var w = new RecordWriter().Text(ids[i]).Num(serverIds[i]).Chi(names[i]).Num(strNos[i]);
+        for (int r = 1; r <= lDownloadMaxRace; r++) w.Text(tips[i, r]);
         return w.ToString();
+    }
+
+    /// <summary>Row i of a list of people's tips from its stored text (see <see cref="TipRecord"/>).</summary>
+    static void ReadTipRecord(string stored, int i, string[] ids, long[] serverIds, string[] names, int[] strNos, string[,] tips)
+    {
+        var r = new RecordReader(stored);
+        ids[i] = r.Text();
+        serverIds[i] = r.Long();
+        names[i] = r.Chi();
+        strNos[i] = r.Int();
+        for (int race = 1; race <= lDownloadMaxRace; race++) tips[i, race] = r.Text();
     }
 
     /// <summary>Restores the list; it holds only in the logged-in state with at least one record, else the state is 0.</summary>
@@ -49,12 +63,7 @@ public partial class StartupF
         {
             for (int s = 1; s <= MaxFriendSlot; s++)
             {
-                var r = new RecordReader(PreferenceStore.GetString(FriendKey(s), ""));
-                gFriendLoginID[s] = r.Text();
-                gFriendServerID[s] = r.Long();
-                gFriendName[s] = r.Chi();
-                gFriendStrNo[s] = r.Int();
-                for (int race = 1; race <= lDownloadMaxRace; race++) gFriendTipRace[s, race] = r.Text();
+                ReadTipRecord(PreferenceStore.GetString(FriendKey(s), ""), s, gFriendLoginID, gFriendServerID, gFriendName, gFriendStrNo, gFriendTipRace);
                 if (gFriendLoginID[s].Length > 0) count++;
             }
         }

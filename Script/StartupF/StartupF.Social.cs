@@ -44,12 +44,7 @@ public partial class StartupF
     }
 
     /// <summary>The stored text of person j: social id, server id, name, meeting number, tips 1..12.</summary>
-    internal static string SocialRecord(int j)
-    {
-        var w = new RecordWriter().Text(gFBID[j]).Num(gFBServerID[j]).Chi(gFBName[j]).Num(gFBStrNo[j]);
-        for (int r = 1; r <= lDownloadMaxRace; r++) w.Text(gFBTipRace[j, r]);
-        return w.ToString();
-    }
+    internal static string SocialRecord(int j) => TipRecord(j, gFBID, gFBServerID, gFBName, gFBStrNo, gFBTipRace);
 
     /// <summary>Restores the list when the stored state says it was complete; else the state becomes 0.</summary>
     public static void getFBTipsFromPP()
@@ -69,12 +64,7 @@ public partial class StartupF
         NewSocialList(length);
         for (int j = 1; j < length; j++)
         {
-            var r = new RecordReader(PreferenceStore.GetString(SocialKey(j), ""));
-            gFBID[j] = r.Text();
-            gFBServerID[j] = r.Long();
-            gFBName[j] = r.Chi();
-            gFBStrNo[j] = r.Int();
-            for (int race = 1; race <= lDownloadMaxRace; race++) gFBTipRace[j, race] = r.Text();
+            ReadTipRecord(PreferenceStore.GetString(SocialKey(j), ""), j, gFBID, gFBServerID, gFBName, gFBStrNo, gFBTipRace);
         }
     }
 

@@ -103,7 +103,21 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
 
     /// <summary>One draw call of the GUI pass, kept so that a frame can be compared with the last one.</summary>
     readonly record struct Command(byte Kind, Picture? Pic, int Version, Rectangle Src, Rectangle Dest, float Rotation,
-        Color Color, bool Opaque, string? Text, bool Wide, float Size);
+        Color Color, bool Opaque, string? Text, bool Wide, float Size)
+    {
+        /// <summary>
+        /// Field by field: raylib's rectangle and colour are not equatable, so the record's own equality would box
+        /// them and compare them by reflection, twice for every draw call of every frame.
+        /// </summary>
+        public static bool Same(in Command a, in Command b) =>
+            a.Kind == b.Kind && ReferenceEquals(a.Pic, b.Pic) && a.Version == b.Version
+            && SameRect(a.Src, b.Src) && SameRect(a.Dest, b.Dest) && a.Rotation.Equals(b.Rotation)
+            && a.Color.R == b.Color.R && a.Color.G == b.Color.G && a.Color.B == b.Color.B && a.Color.A == b.Color.A
+            && a.Opaque == b.Opaque && a.Text == b.Text && a.Wide == b.Wide && a.Size.Equals(b.Size);
+
+        static bool SameRect(in Rectangle a, in Rectangle b) =>
+            a.X.Equals(b.X) && a.Y.Equals(b.Y) && a.Width.Equals(b.Width) && a.Height.Equals(b.Height);
+    }
 
     List<Command> _commands = new(), _previous = new();
 
@@ -163,7 +177,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
         {
             var a = _commands[i];
             var b = _previous[i];
-            if (ReferenceEquals(a.Pic, b.Pic) && a == b) continue;
+            if (Command.Same(a, b)) continue;
             if (++changed > 8) return null;
             var ra = Bounds(a);
             var rb = Bounds(b);
@@ -197,7 +211,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
         {
             var a = _commands[i];
             var b = _previous[i];
-            if (!ReferenceEquals(a.Pic, b.Pic) || a != b) return false;
+            if (!Command.Same(a, b)) return false;
         }
         return true;
     }
