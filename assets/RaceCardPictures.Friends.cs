@@ -61,8 +61,6 @@ internal static partial class RaceCardPictures
         }
     }
 
-    static bool DrawnAsFriendPicture(string name) => FriendDrawings.ContainsKey(name) || FriendLanguageDrawings.ContainsKey(name);
-
     /// <summary>The panel behind both lists: its tabs, the column heads, row lines and the back control.</summary>
     static PixelPicture FriendsPanel(bool chi) => Painter.Draw(500, 610, c =>
     {

@@ -40,27 +40,6 @@ internal static partial class RaceCardPictures
 
     static readonly (string e, string c)[] Styles = { ("", ""), ("Front", "領放"), ("Prominent", "前列"), ("Midfield", "中間"), ("Back", "後上") };
 
-    // The tips-panel and friends pictures the card loads by name.
-    static readonly string[] FriendPictures =
-    {
-        "TP_back_light", "TP_data", "TP_data_light", "TP_facebook", "TP_facebook_light", "TP_focus_select_light1", "TP_focus_select_light2",
-        "TP_focus_select_light1_S", "TP_focus_select_light2_S", "TP_refresh", "TP_refresh_light", "TP_file", "TP_file_light", "TP_select_dark",
-        "TP_tips_light", "TP_button_delete", "TP_button_delete_light", "TP_button_delete_Small", "TP_button_delete_Small_light",
-        "TP_new_select03_bar", "TP_connect_FB_sign", "TP_new_select03_connect_FB_bar", "TP_new_select03_FB_login_light",
-        "TP_new_select03_FB_photo_box", "TP_new_select03_logout", "TP_new_select03_logout_light", "TP_new_select03_ScrollBar_bar1_OWN",
-        "TP_new_select04_ScrollBar_bar1_OWN", "TP_new_select04_Registation_P1_light1", "TP_new_select04_Registation_P1_light2",
-        "TP_new_select04_Registation_P2_light1", "TP_new_select04_Registation_P2_light2", "TP_PIC", "TP_new_select0304_ScrollBar_BottomBar",
-        "TP_new_select04_AddFriends", "TP_new_select04_AddFriends_light", "TP_TempDark",
-    };
-
-    static readonly string[] FriendLanguagePictures =
-    {
-        "TP_new_select03_connect_FB", "TP_new_select03_FB_login", "TP_new_select01", "TP_new_select02", "TP_new_select03",
-        "TP_new_select03_loading", "TP_new_select03_ScrollBar_TopBar", "TP_new_select04_ScrollBar", "TP_new_select04_Registation_P1",
-        "TP_new_select04_Registation_P2", "TP_new_select04_LoginProgram", "TP_new_select04_Registration", "TP_new_select04_ScrollBar_TopBar",
-        "TP_new_select04_AddFriends_Input", "TP_new_select04_AddFriend_loading",
-    };
-
     public static void Register(Generated g)
     {
         g.Picture("heading_ENG", () => Heading(false, false));
@@ -444,13 +423,16 @@ internal static partial class RaceCardPictures
         g.Picture("TP_button_delete", () => Painter.Draw(53, 43, c => CloseMark(c, 6, 2, 40, 39)));
         g.Picture("TP_button_delete_light", () => Glow(53, 43, Gold));
         g.Picture("TP_back_light", () => Glow(40, 40, Gold));
-        // The friends and social pictures: no screen control reaches them.
-        foreach (var n in FriendPictures)
-            if (!n.StartsWith("TP_focus", StringComparison.Ordinal) && n is not ("TP_button_delete" or "TP_button_delete_light" or "TP_back_light") && !DrawnAsFriendPicture(n))
-            { var k = n; g.Picture(k, () => Placeholder(k, 120, 43)); }
-        foreach (var n in FriendLanguagePictures)
-            if (n is not ("TP_new_select01" or "TP_new_select02") && !DrawnAsFriendPicture(n))
-                foreach (var s in new[] { "_ENG", "_CHI" }) { var k = n + s; g.Picture(k, () => Placeholder(k, 160, 60)); }
+        // The friends and social pictures the card loads by name but never draws: plain labelled boards.
+        foreach (var n in new[]
+                 {
+                     "TP_data", "TP_data_light", "TP_facebook", "TP_facebook_light", "TP_file", "TP_file_light", "TP_select_dark", "TP_tips_light",
+                     "TP_button_delete_Small", "TP_button_delete_Small_light", "TP_new_select03_bar", "TP_new_select03_FB_photo_box",
+                     "TP_new_select03_ScrollBar_bar1_OWN", "TP_new_select04_ScrollBar_bar1_OWN", "TP_new_select0304_ScrollBar_BottomBar", "TP_TempDark",
+                 })
+        { var k = n; g.Picture(k, () => Placeholder(k, 120, 43)); }
+        foreach (var n in new[] { "TP_new_select03_ScrollBar_TopBar", "TP_new_select04_ScrollBar", "TP_new_select04_ScrollBar_TopBar" })
+            foreach (var s in new[] { "_ENG", "_CHI" }) { var k = n + s; g.Picture(k, () => Placeholder(k, 160, 60)); }
         RegisterFriends(g);
     }
 

@@ -89,12 +89,12 @@ public partial class RaceCard
             if (HelpEntry(ButHelp1, "ButHelp1", 1, FirstGuidePage, Texhelp_select_button_light1, 329, 242)) return;
             if (HelpEntry(ButHelp2, "ButHelp2", 2, FirstUsingPage, Texhelp_select_button_light2, 329, 364)) return;
             if (Pressed(ButHelpMainClose, "ButHelpMainClose")) { CloseHelp(); return; }
-            if (Over(ButHelpMainClose)) { isPress = true; Light(Texhelp_select_close_light, 950, 222); }
+            if (Over(ButHelpMainClose)) { isPress = true; PubF.DrawSimpleTexture(Texhelp_select_close_light, 950, 222); }
             return;
         }
         if (lHelpNo < 0) return;
         if (Pressed(ButHelpClose, "ButHelpClose")) { CloseHelp(); return; }
-        if (Over(ButHelpClose)) { isPress = true; Light(Texhelp_close_light, 1191, 40); return; }
+        if (Over(ButHelpClose)) { isPress = true; PubF.DrawSimpleTexture(Texhelp_close_light, 1191, 40); return; }
         bool first = IsFirstHelpPage(lHelpNo), last = IsLastHelpPage(lHelpNo);
         if (lHelpNo > 1 && PageStep(ButHelpLeft, "ButHelpLeft", first, -1, TexRG_L_button_light, 55, 623)) return;
         PageStep(ButHelpRight, "ButHelpRight", last, +1, TexRG_R_button_light, 1175, 623);
@@ -113,7 +113,7 @@ public partial class RaceCard
         }
         if (!Over(rect)) return false;
         isPress = true;
-        Light(light, lx, ly);
+        PubF.DrawSimpleTexture(light, lx, ly);
         return true;
     }
 
@@ -131,7 +131,7 @@ public partial class RaceCard
         }
         if (!Over(rect)) return false;
         isPress = true;
-        if (!atEnd) Light(light, lx, ly);
+        if (!atEnd) PubF.DrawSimpleTexture(light, lx, ly);
         return true;
     }
 }

@@ -9,6 +9,9 @@ public partial class RaceCard
 
     bool Up(ScreenRect r, string id) => lButtonUp && PubF.isButtonUp(r, lPressPos.x, lPressPos.y, id);
     bool Pressed(ScreenRect r, string id) => lButtonUp && PubF.isButton(r, lPressPos.x, lPressPos.y, id, RunV.gTimeElapsed);
+    // Rows and cells: the id (prefix and number) is read only with the pointer inside, so it is built only then.
+    bool Up(ScreenRect r, string prefix, int n) => lButtonUp && Over(r) && PubF.isButtonUp(r, lPressPos.x, lPressPos.y, prefix + PubF.CStr(n));
+    bool Pressed(ScreenRect r, string prefix, int n) => lButtonUp && Over(r) && PubF.isButton(r, lPressPos.x, lPressPos.y, prefix + PubF.CStr(n), RunV.gTimeElapsed);
     bool Over(ScreenRect r) => PubF.isMouseOver(r, lPressPos.x, lPressPos.y);
     static void Click() => SoundF.SoundPlay(0, SoundF.AudBETSelect, 1, false);
     static bool Android => PubF.gDevice is 1 or 2;
@@ -125,7 +128,7 @@ public partial class RaceCard
         }
         if (!Over(rect)) return false;
         isPress = true;
-        if (showLight && light != null) GuiCanvas.DrawPicture(PubF.ARect(lx, ly, light.width, light.height), light);
+        if (showLight) PubF.DrawSimpleTexture(light, lx, ly);
         if (showTag) StartupF.DrawTagMouseOver((int)rect.x, (int)rect.y, eTag, cTag);
         return true;
     }
@@ -229,7 +232,7 @@ public partial class RaceCard
         for (int n = 1; n < rects.Length; n++)
         {
             if (!examined(n)) continue;
-            if (Up(rects[n], prefix + PubF.CStr(n)))
+            if (Up(rects[n], prefix, n))
             {
                 isPress = true;
                 if (valid(n))
@@ -254,9 +257,9 @@ public partial class RaceCard
 
     void PopMenuInput()
     {
-        int r = RunV.gRacNo;
         static bool All(int _) => true;
-        if (lSelDrawPopMenu && PopEntries(ColDraw, ButPopDraw, "SelectRace_PopDraw", n => Eligible(r, n), All, SwapDrawNo)) return;
+        static bool InRace(int n) => Eligible(RunV.gRacNo, n);
+        if (lSelDrawPopMenu && PopEntries(ColDraw, ButPopDraw, "SelectRace_PopDraw", InRace, All, SwapDrawNo)) return;
         if (lSelWeightPopMenu && PopEntries(ColWeight, ButPopWeight, "SelectRace_PopWeight", All, n => n <= 21, ChangeWeight)) return;
         if (lSelJockeyPopMenu && PopEntries(ColJockey, ButPopJockey, "SelectRace_PopJockey", All, n => n <= StartupF.gNoofSelectJockey, ChangeJockey)) return;
         if (lSelAbilityPopMenu)
@@ -313,7 +316,7 @@ public partial class RaceCard
             for (int c = firstColumn; c <= 8; c++)
             {
                 var cell = Cell(c, n);
-                if (Up(cell, CellIds[c] + PubF.CStr(n)))
+                if (Up(cell, CellIds[c], n))
                 {
                     isPress = true;
                     Click();
@@ -334,10 +337,9 @@ public partial class RaceCard
 
     void CaseInput()
     {
-        var cases = new[] { ButCase1, ButCase2, ButCase3 };
         for (int k = 1; k <= 3; k++)
         {
-            if (!Up(cases[k - 1], "ButCase" + PubF.CStr(k))) continue;
+            if (!Up(ButCase[k], "ButCase", k)) continue;
             isPress = true;
             StartupF.gSelectCase = k;
             StartupF.getPracticeModeInfo(k);

@@ -43,7 +43,7 @@ public partial class RaceCard
         if (Over(ButInputHintsClose))
         {
             isPress = true;
-            if (Texpulsing_effect_close_light is { } p) GuiCanvas.DrawPicture(PubF.ARect(464, 255, p.width, p.height), p);
+            PubF.DrawSimpleTexture(Texpulsing_effect_close_light, 464, 255);
             return;
         }
         if (Up(ButInputHintsClick, "ButInputHintsClick"))

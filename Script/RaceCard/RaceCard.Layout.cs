@@ -4,13 +4,13 @@ namespace Homestretch;
 public partial class RaceCard
 {
     public ScreenRect ButDefaultTips, ButHelp, ButSelectRace, ButSave, ButSelectAll, ButUndo, ButRun, ButBack,
-        ButSelectRaceBack, ButCase1, ButCase2, ButCase3, ButHowToPlayNext, ButHowToPlayClose,
+        ButSelectRaceBack, ButHowToPlayNext, ButHowToPlayClose,
         ButHelp1, ButHelp2, ButHelpMainClose, ButHelpClose, ButHelpLeft, ButHelpRight,
         ButSaveYes, ButSaveNo, ButSaveClose, ButCloseTips, ButMessageQuit, ButInputHintsClose, ButInputHintsClick,
         ButFBRefresh, ButFBLogout, ButFBLogin, ButFriendLogin, ButFriendRegister, ButFriendRefresh, ButFriendLogout, ButFriendAdd,
         ButFriendAddConfirm, ButFriendAddConfirmExit, ButRegisterOK, ButRegisterBack, ButPopAbilityUp, ButPopAbilityDown;
 
-    public readonly ScreenRect[] ButRaceNo = new ScreenRect[13];
+    public readonly ScreenRect[] ButRaceNo = new ScreenRect[13], ButCase = new ScreenRect[4];
     public readonly ScreenRect[] ButHorseName = new ScreenRect[15], ButDraw = new ScreenRect[15], ButWeight = new ScreenRect[15],
         ButJockey = new ScreenRect[15], ButAbility = new ScreenRect[15], ButMinDistance = new ScreenRect[15], ButMaxDistance = new ScreenRect[15],
         ButCondition = new ScreenRect[15], ButRunningMethod = new ScreenRect[15];
@@ -39,9 +39,9 @@ public partial class RaceCard
         ButRun = R(1105, 0, 70, 75);
         ButBack = R(1195, 0, 72, 75);
         ButSelectRaceBack = R(969, 627, 52, 40);
-        ButCase1 = R(6, 479, 424, 243);
-        ButCase2 = R(427, 479, 424, 243);
-        ButCase3 = R(852, 479, 424, 243);
+        ButCase[1] = R(6, 479, 424, 243);
+        ButCase[2] = R(427, 479, 424, 243);
+        ButCase[3] = R(852, 479, 424, 243);
         ButHowToPlayNext = R(1129, 666, 154, 52);
         ButHowToPlayClose = R(1220, 450, 60, 80);
         ButHelp1 = R(329, 242, 550, 115);

@@ -129,20 +129,14 @@ public partial class RaceCard
     {
         choice = 0;
         if (Pressed(ButSaveYes, "ButSaveYes")) choice = DialogYes;
-        else if (Over(ButSaveYes)) { isPress = true; Light(TexSave_box_light, 440, 435); return false; }
+        else if (Over(ButSaveYes)) { isPress = true; PubF.DrawSimpleTexture(TexSave_box_light, 440, 435); return false; }
         else if (Pressed(ButSaveNo, "ButSaveNo")) choice = DialogNo;
-        else if (Over(ButSaveNo)) { isPress = true; Light(TexSave_box_light, 735, 435); return false; }
+        else if (Over(ButSaveNo)) { isPress = true; PubF.DrawSimpleTexture(TexSave_box_light, 735, 435); return false; }
         else if (Pressed(ButSaveClose, "ButSaveClose")) choice = DialogClose;
-        else if (Over(ButSaveClose)) { isPress = true; Light(TexSave_close_light, 949, 224); return false; }
+        else if (Over(ButSaveClose)) { isPress = true; PubF.DrawSimpleTexture(TexSave_close_light, 949, 224); return false; }
         else return false;
         isPress = true;
         return true;
-    }
-
-    /// <summary>A hover light at its own size at a design position.</summary>
-    static void Light(Picture? p, int x, int y)
-    {
-        if (p != null) GuiCanvas.DrawPicture(PubF.ARect(x, y, p.width, p.height), p);
     }
 
     /// <summary>Yes saves and carries on, no carries on without saving, close drops the waiting action.</summary>

@@ -82,14 +82,14 @@ public partial class RaceCard
         {
             isPress = true;
             // The glow sits on the race control itself, as on the card screen.
-            Light(RunV.gRacLand == 3 ? Texrace_light_Dirt : Texrace_light, 749, 3);
+            PubF.DrawSimpleTexture(RunV.gRacLand == 3 ? Texrace_light_Dirt : Texrace_light, 749, 3);
             StartupF.DrawTagMouseOver((int)ButSelectRace.x, (int)ButSelectRace.y, "Race", "場次");
             return;
         }
         if (Over(ButSelectRaceBack))
         {
             isPress = true;
-            Light(TexSelectRace_back_light, 969, 626);
+            PubF.DrawSimpleTexture(TexSelectRace_back_light, 969, 626);
         }
     }
 }

@@ -111,7 +111,7 @@ public partial class RaceCard
             for (int k = 1; k <= 10 && !isPress; k++)
             {
                 if (lSysTipRace[k] == "") continue;
-                if (Pressed(ButSystemTip[k], "ButSystemTip" + PubF.CStr(k)))
+                if (Pressed(ButSystemTip[k], "ButSystemTip", k))
                 {
                     isPress = true;
                     gCurTipLineNo = k;
@@ -130,7 +130,7 @@ public partial class RaceCard
             for (int k = 1; k <= 10 && !isPress; k++)
             {
                 if (!IsUserTip(r, k)) continue;
-                if (Pressed(ButUserInputTip[k], "ButUserInputTip" + PubF.CStr(k)))
+                if (Pressed(ButUserInputTip[k], "ButUserInputTip", k))
                 {
                     isPress = true;
                     gCurUserInputNo = k;
@@ -142,7 +142,7 @@ public partial class RaceCard
                     isPress = hovered = true;
                     PubF.DrawSimpleTexture(TP("TP_focus_select_light2_S"), 272, TipRowTop(k));
                 }
-                else if (Pressed(ButUserInputDelete[k], "ButUserInputDelete" + PubF.CStr(k)))
+                else if (Pressed(ButUserInputDelete[k], "ButUserInputDelete", k))
                 {
                     isPress = true;
                     DeleteUserInput(k);
@@ -177,7 +177,7 @@ public partial class RaceCard
     bool TipsTab(int list, string eTag, string cTag, Action prepare)
     {
         var rect = ButSelectTip[list];
-        if (Pressed(rect, "ButSelectTip" + PubF.CStr(list)))
+        if (Pressed(rect, "ButSelectTip", list))
         {
             isPress = true;
             gSelectTip = list;

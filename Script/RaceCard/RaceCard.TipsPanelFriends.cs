@@ -175,7 +175,7 @@ public partial class RaceCard
         for (int r = 1; r <= rows && r < StartupF.FriendSlots; r++)
         {
             if (!InBand()) return false;
-            if (Pressed(StartupF.ButFriendTip[r], "StartupF.ButFriendTip" + PubF.CStr(r)))
+            if (Pressed(StartupF.ButFriendTip[r], "StartupF.ButFriendTip", r))
             {
                 isPress = true;
                 gCurFriendLineNo = r;
@@ -183,7 +183,7 @@ public partial class RaceCard
                 Click();
                 return true;
             }
-            if (Pressed(StartupF.ButFriendDelete[r], "StartupF.ButFriendDelete" + PubF.CStr(r)))
+            if (Pressed(StartupF.ButFriendDelete[r], "StartupF.ButFriendDelete", r))
             {
                 // The service has no request that removes a friend: the row is only selected.
                 isPress = true;
@@ -234,7 +234,7 @@ public partial class RaceCard
             if (!InBand()) return false;
             int p = lFBActID[r];
             if (p < 1 || p >= StartupF.SocialLength || StartupF.gFBServerID[p] <= 0) continue;
-            if (!Pressed(StartupF.ButFBTip[r], "StartupF.ButFBTip" + PubF.CStr(r))) continue;
+            if (!Pressed(StartupF.ButFBTip[r], "StartupF.ButFBTip", r)) continue;
             isPress = true;
             gCurFBLineNo = r;
             if (RaceOk(RunV.gRacNo)) getHorseDataFromTipStr(SocialTip(p), RunV.gRacNo, true);
