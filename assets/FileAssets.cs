@@ -30,6 +30,10 @@ internal sealed class FileAssets : IResourceProvider
         return null;
     }
 
+    public bool Has(string name, Type kind) =>
+        PlainName(name) && (kind == typeof(Picture) ? File.Exists(Path.Combine(_root, "pictures", name + ".png"))
+            : kind == typeof(SoundClip) && File.Exists(Path.Combine(_root, "sounds", name + ".wav")));
+
     public IEnumerable<(string name, Type kind)> Names
     {
         get

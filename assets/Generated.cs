@@ -35,15 +35,32 @@ internal sealed class Generated : IResourceProvider
     public object? Provide(string name, Type kind)
     {
         if (kind == typeof(Picture) && _pictures.TryGetValue(name, out var p)) return p();
-        if (kind == typeof(Picture))
-            foreach (var (prefix, count, make) in _series)
-                if (name.StartsWith(prefix, StringComparison.Ordinal) && name.Length > prefix.Length && name.Length <= prefix.Length + 4
-                    && name.AsSpan(prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0 && name[prefix.Length] != '0'
-                    && int.Parse(name.AsSpan(prefix.Length), System.Globalization.CultureInfo.InvariantCulture) is var n && n <= count.Value)
-                    return make(n);
+        if (kind == typeof(Picture) && InSeries(name, out var make, out int n)) return make(n);
         if (kind == typeof(SoundClip) && _clips.TryGetValue(name, out var c)) return c();
         if (kind == typeof(LabelSkin) && _skins.TryGetValue(name, out var s)) return s();
         return null;
+    }
+
+    public bool Has(string name, Type kind) =>
+        kind == typeof(Picture) ? _pictures.ContainsKey(name) || InSeries(name, out _, out _)
+        : kind == typeof(SoundClip) ? _clips.ContainsKey(name)
+        : kind == typeof(LabelSkin) && _skins.ContainsKey(name);
+
+    /// <summary>Whether the name is prefix + n of a series that has an n-th picture (n written without leading zeros).</summary>
+    bool InSeries(string name, out Func<int, Picture?> make, out int n)
+    {
+        foreach (var (prefix, count, mk) in _series)
+            if (name.StartsWith(prefix, StringComparison.Ordinal) && name.Length > prefix.Length && name.Length <= prefix.Length + 4
+                && name.AsSpan(prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0 && name[prefix.Length] != '0'
+                && int.Parse(name.AsSpan(prefix.Length), System.Globalization.CultureInfo.InvariantCulture) is var k && k <= count.Value)
+            {
+                make = mk;
+                n = k;
+                return true;
+            }
+        make = null!;
+        n = 0;
+        return false;
     }
 
     public IEnumerable<(string name, Type kind)> Names =>

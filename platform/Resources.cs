@@ -44,6 +44,13 @@ public interface IResourceProvider
     object? Provide(string name, Type kind);
     /// <summary>The names this provider can give, for checks.</summary>
     IEnumerable<(string name, Type kind)> Names { get; }
+    /// <summary>Whether this provider can give a resource of this name and kind, without making it.</summary>
+    bool Has(string name, Type kind)
+    {
+        foreach (var (n, k) in Names)
+            if (k == kind && n == name) return true;
+        return false;
+    }
 }
 
 /// <summary>The host's resource cache and providers.</summary>
@@ -91,8 +98,7 @@ public sealed class ResourceLibraryState
         if (string.IsNullOrEmpty(name)) return false;
         if (_cache.ContainsKey((name, typeof(T)))) return true;
         foreach (var p in _providers)
-            foreach (var (n, kind) in p.Names)
-                if (kind == typeof(T) && n == name) return true;
+            if (p.Has(name, typeof(T))) return true;
         return false;
     }
 
