@@ -1,7 +1,0 @@
-namespace Homestretch;
-
-/// <summary>A scene script that holds nothing yet; no scene runs it.</summary>
-public class TreeF : SceneScript
-{
-    public TreeF() { }
-}
