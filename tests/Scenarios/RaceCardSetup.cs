@@ -14,7 +14,7 @@ public static class RaceCardSetup
         RunV.ResetForTests();
         RaceCard.ResetForTests();
         PubF.ResetForTests();
-        var host = TestHost.Game();
+        var host = HeadlessGame.New();
         PreferenceStore.SetInt("Lang", lang);
         PreferenceStore.SetInt("ShowHowToPlay", tutorial);
         PreferenceStore.SetInt("InputHints", inputHints);
@@ -68,7 +68,8 @@ public static class RaceCardSetup
     {
         SceneLoader.LoadScene(GameScenes.RaceCardScene);
         host.Step(2);
-        Assert.Equal(GameScenes.RaceCardScene, SceneLoader.CurrentSceneName);
+        if (SceneLoader.CurrentSceneName != GameScenes.RaceCardScene)
+            throw new InvalidOperationException("the race card did not open: " + SceneLoader.CurrentSceneName);
         host.Step(70); // past the input lock
         return host;
     }

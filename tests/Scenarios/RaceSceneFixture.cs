@@ -57,7 +57,7 @@ public static class RaceSceneFixture
     {
         HeadlessRace.ResetAll();
         RaceCard.ResetForTests();
-        var host = TestHost.Game();
+        var host = HeadlessGame.New();
         if (!realCourse)
         {
             host.Scenes.Registry.RegisterContent(GameScenes.ShaTin, Build);

@@ -1,18 +1,11 @@
-using Homestretch.Assets;
+using Homestretch.Testing;
 
 namespace Homestretch.Tests;
 
 /// <summary>A headless game: the real scenes and assets, no window.</summary>
 public static class TestHost
 {
-    public static HeadlessHost Game(int seed = 1234, IPreferenceBackend? prefs = null)
-    {
-        var host = new HeadlessHost(seed, prefs);
-        host.Install();
-        AssetCatalog.Install(host, MainF.CoursePoint);
-        GameScenes.Register(host.Scenes.Registry);
-        return host;
-    }
+    public static HeadlessHost Game(int seed = 1234, IPreferenceBackend? prefs = null) => HeadlessGame.New(seed, prefs);
 
     /// <summary>Fails when the run asked for a resource nothing provides, or a script threw.</summary>
     public static void AssertClean(HeadlessHost host)
