@@ -7,6 +7,32 @@ public static class RaceCardSetup
 {
     /// <summary>Fresh static state and a start-up scene with settled settings (no tutorial, the language given).</summary>
     public static HeadlessHost Menu(int lang = 1, int inputHints = 1, int tutorial = 0)
+        => OnNewHost(run => Menu(run, lang, inputHints, tutorial));
+
+    /// <summary>The practice race's card, settled past its input lock.</summary>
+    public static HeadlessHost Practice(int lang = 1, int practiceCase = 1)
+        => OnNewHost(run => Practice(run, lang, practiceCase));
+
+    /// <summary>A downloaded meeting with race 1 filled at random (or by <paramref name="fill"/>), racing mode.</summary>
+    public static HeadlessHost Racing(int lang = 1, int inputHints = 1, int land = 1, int runners = 12, int scratched = 0, Action? fill = null)
+        => OnNewHost(run => Racing(run, lang, inputHints, land, runners, scratched, fill));
+
+    public static HeadlessHost Enter(HeadlessHost host)
+    {
+        Enter(ScenarioRun.Of(host));
+        return host;
+    }
+
+    static HeadlessHost OnNewHost(Action<ScenarioRun> setUp)
+    {
+        Reset();
+        var host = HeadlessGame.New();
+        setUp(ScenarioRun.Of(host));
+        return host;
+    }
+
+    /// <summary>Empties the static state the menu and the card read, as at process start.</summary>
+    public static void Reset()
     {
         NetF.ResetForTests();
         StartupF.ResetForTests();
@@ -14,31 +40,34 @@ public static class RaceCardSetup
         RunV.ResetForTests();
         RaceCard.ResetForTests();
         PubF.ResetForTests();
-        var host = HeadlessGame.New();
+    }
+
+    /// <summary>The start-up scene with settled settings, on a host whose static state is fresh.</summary>
+    public static void Menu(ScenarioRun run, int lang = 1, int inputHints = 1, int tutorial = 0)
+    {
         PreferenceStore.SetInt("Lang", lang);
         PreferenceStore.SetInt("ShowHowToPlay", tutorial);
         PreferenceStore.SetInt("InputHints", inputHints);
-        host.Start(GameScenes.StartUp);
-        host.Step();
-        return host;
+        run.Host.Start(GameScenes.StartUp);
+        run.Step();
     }
 
-    /// <summary>The practice race's card, settled past its input lock.</summary>
-    public static HeadlessHost Practice(int lang = 1, int practiceCase = 1)
+    /// <summary>The practice race's card in variant <paramref name="practiceCase"/>, reached through the menu.</summary>
+    public static void Practice(ScenarioRun run, int lang = 1, int practiceCase = 1)
     {
-        var host = Menu(lang);
+        Menu(run, lang);
         StartupF.gMode = 2;
         StartupF.gSelectCase = practiceCase;
         StartupF.getPracticeModeInfo(practiceCase);
         StartupF.getSelectJockeyList();
         RunV.gRacNo = 0;
-        return Enter(host);
+        Enter(run);
     }
 
-    /// <summary>A downloaded meeting with race 1 filled at random (or by <paramref name="fill"/>), racing mode.</summary>
-    public static HeadlessHost Racing(int lang = 1, int inputHints = 1, int land = 1, int runners = 12, int scratched = 0, Action? fill = null)
+    /// <summary>A downloaded meeting's card, reached through the menu; see <see cref="Racing(int, int, int, int, int, Action?)"/>.</summary>
+    public static void Racing(ScenarioRun run, int lang = 1, int inputHints = 1, int land = 1, int runners = 12, int scratched = 0, Action? fill = null)
     {
-        var host = Menu(lang, inputHints);
+        Menu(run, lang, inputHints);
         if (fill != null) fill();
         else
         {
@@ -61,17 +90,34 @@ public static class RaceCardSetup
         RunV.gRacNo = 1;
         RaceCard.gSelectTip = 1;
         RaceCard.gCurTipLineNo = 1;
-        return Enter(host);
+        Enter(run);
     }
 
-    public static HeadlessHost Enter(HeadlessHost host)
+    /// <summary>The card scene loaded from the menu and settled past its input lock.</summary>
+    public static void Enter(ScenarioRun run)
     {
         SceneLoader.LoadScene(GameScenes.RaceCardScene);
-        host.Step(2);
+        run.Step(2);
         if (SceneLoader.CurrentSceneName != GameScenes.RaceCardScene)
             throw new InvalidOperationException("the race card did not open: " + SceneLoader.CurrentSceneName);
-        host.Step(70); // past the input lock
-        return host;
+        run.Step(70); // past the input lock
+    }
+
+    /// <summary>
+    /// Logged in to the friend service with <paramref name="count"/> friends ("Pal 1", ...) of this meeting,
+    /// friend 3 holding <paramref name="tip"/> for race 1.
+    /// </summary>
+    public static void LogInFriends(int count, string tip)
+    {
+        StartupF.gFriendStatus = StartupF.FriendLoggedIn;
+        StartupF.gFriendCount = count;
+        for (int s = 1; s <= count; s++)
+        {
+            StartupF.gFriendName[s] = "Pal " + s;
+            StartupF.gFriendStrNo[s] = StartupF.gStrNo;
+            StartupF.gFriendTipRace[s, 1] = s == 3 ? tip : "";
+        }
+        RaceCard.CalFriendActualID();
     }
 
     /// <summary>The card's scene script.</summary>

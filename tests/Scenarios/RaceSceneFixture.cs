@@ -55,8 +55,7 @@ public static class RaceSceneFixture
     /// <summary>A headless game whose two race scenes hold the fixture (or, with <paramref name="realCourse"/>, the built racecourses).</summary>
     public static HeadlessHost Game(float frameMs, bool realCourse = false)
     {
-        HeadlessRace.ResetAll();
-        RaceCard.ResetForTests();
+        Reset();
         var host = HeadlessGame.New();
         if (!realCourse)
         {
@@ -67,13 +66,24 @@ public static class RaceSceneFixture
         return host;
     }
 
+    /// <summary>Empties the static state the race and the card read, as at process start.</summary>
+    public static void Reset()
+    {
+        HeadlessRace.ResetAll();
+        RaceCard.ResetForTests();
+    }
+
     /// <summary>Sets up a random race of the card on a course and distance and loads its race scene; the first frame has run.</summary>
     public static MainF Start(HeadlessHost host, int land, int distance, int runners = 4, int seed = 7)
+        => Start(ScenarioRun.Of(host), land, distance, runners, seed);
+
+    /// <inheritdoc cref="Start(HeadlessHost, int, int, int, int)"/>
+    public static MainF Start(ScenarioRun run, int land, int distance, int runners = 4, int seed = 7)
     {
         RaceCardFactory.FillRandomRace(seed, 1, land, distance, runners);
         HeadlessRace.StartRace(1, seed: seed);
-        host.Start(land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin);
-        host.Step();
-        return host.Scenes.Current!.Scripts.OfType<MainF>().Single();
+        run.Host.Start(land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin);
+        run.Step();
+        return run.Script<MainF>();
     }
 }

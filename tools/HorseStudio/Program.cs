@@ -2,6 +2,7 @@ using System.Globalization;
 using Homestretch.Assets;
 using Homestretch.Platform;
 using Homestretch.Platform.RaylibHost;
+using Homestretch.Testing;
 
 namespace Homestretch.HorseStudio;
 
@@ -13,15 +14,18 @@ namespace Homestretch.HorseStudio;
 /// or writes one generated picture:  HorseStudio picture NAME OUT.png
 /// or films a whole 14-runner race in the race scene, writing a picture at each of the given seconds:
 ///   HorseStudio race OUTPREFIX --land 1|2|3 --distance M --at s1,s2,... [--seed N] [--runners N] [--closeup H --side x,y,z]
+/// or opens a named scenario of the tests in the window (and, given OUT.png, writes its first frame and exits):
+///   HorseStudio scenario NAME [OUT.png] [--lang 1|2]      HorseStudio scenario --list
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length >= 2 && args[0] == "scenario") return OpenScenario(args);
         if (args.Length >= 2 && args[0] == "race") return Race(args);
         if (args.Length >= 2 && args[0] == "portraits") return Portraits(args[1]);
         if (args.Length >= 3 && args[0] == "picture") return SavePicture(args[1], args[2]);
-        if (args.Length < 2 || args[0] != "shot") { Console.Error.WriteLine("usage: HorseStudio shot OUT.png [options] | race OUTPREFIX [options]"); return 1; }
+        if (args.Length < 2 || args[0] != "shot") { Console.Error.WriteLine("usage: HorseStudio shot OUT.png [options] | race OUTPREFIX [options] | scenario NAME [OUT.png] | scenario --list"); return 1; }
         string outPath = Path.GetFullPath(args[1]);
         var opt = new Dictionary<string, string>();
         for (int i = 2; i + 1 < args.Length; i += 2) opt[args[i].TrimStart('-')] = args[i + 1];
@@ -77,6 +81,47 @@ public static class Program
         return 0;
     }
 
+    /// <summary>A scenario of the tests set up in the window, frame by frame as a test runs it, then left running.</summary>
+    static int OpenScenario(string[] args)
+    {
+        if (args[1] == "--list")
+        {
+            foreach (var s in Scenarios.All) Console.WriteLine($"{s.Name,-22} {s.What}");
+            return 0;
+        }
+        if (Scenarios.Find(args[1]) is not { } scenario)
+        {
+            Console.Error.WriteLine($"no scenario {args[1]} (HorseStudio scenario --list names them)");
+            return 1;
+        }
+        string? outPath = args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) ? Path.GetFullPath(args[2]) : null;
+        int lang = Array.IndexOf(args, "--lang") is int k and >= 0 && k + 1 < args.Length && args[k + 1] == "2" ? 2 : 1;
+        var folder = Path.Combine(Path.GetTempPath(), "horsestudio");
+        Directory.CreateDirectory(folder);
+        using var host = new RaylibHost(new MemoryPreferences(), folder, AssetCatalog.Root);
+        HeadlessGame.Prepare(host);
+        if (!host.OpenWindow()) return 3;
+        // The game steps as in the tests (60 per second), as fast as the window draws until the scenario is set up.
+        host.FixedStepSeconds = 1f / 60f;
+        host.Uncapped = true;
+        var run = new ScenarioRun(host, host.RunFrame) { Lang = lang };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try { scenario.SetUp(run); }
+        catch (InvalidOperationException e) { Console.Error.WriteLine($"{scenario.Name}: {e.Message}"); return 2; }
+        Console.WriteLine($"{scenario.Name}: {scenario.What} (set up in {clock.ElapsedMilliseconds} ms)");
+        host.Uncapped = false;
+        if (outPath != null)
+        {
+            host.CaptureNextFrame(outPath);
+            host.RunFrame();
+            Console.WriteLine("wrote " + outPath);
+            return 0;
+        }
+        host.FixedStepSeconds = null;
+        host.Run();
+        return 0;
+    }
+
     static int Race(string[] args)
     {
         var opt = new Dictionary<string, string>();
@@ -98,7 +143,7 @@ public static class Program
         if (!host.OpenWindow()) return 3;
         host.FixedStepSeconds = 1f / 60f;
         int runners = int.Parse(opt.GetValueOrDefault("runners", "14"), CultureInfo.InvariantCulture);
-        Homestretch.Testing.RaceCardFactory.FillRandomRace(seed, 1, land, distance, runners);
+        RaceCardFactory.FillRandomRace(seed, 1, land, distance, runners);
         var rnd = new Random(seed);
         for (int n = 1; n <= 14; n++)
         {
@@ -108,7 +153,7 @@ public static class Program
             StartupF.gSRunSleeveColour0[1, n] = rnd.Next(2, 24); StartupF.gSRunSleeveColour1[1, n] = rnd.Next(2, 24); StartupF.gSRunSleeveColour2[1, n] = rnd.Next(2, 24);
             StartupF.gSRunHR[1, n] = 1 + rnd.Next(12); StartupF.gSRunHair[1, n] = 1 + rnd.Next(10);
         }
-        Homestretch.Testing.HeadlessRace.StartRace(1, seed: seed);
+        HeadlessRace.StartRace(1, seed: seed);
         host.Start(land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         host.RunFrame();

@@ -18,18 +18,7 @@ public class FriendTabTests
         return host;
     }
 
-    static void Friends(int count)
-    {
-        StartupF.gFriendStatus = StartupF.FriendLoggedIn;
-        StartupF.gFriendCount = count;
-        for (int s = 1; s <= count; s++)
-        {
-            StartupF.gFriendName[s] = "Pal " + s;
-            StartupF.gFriendStrNo[s] = StartupF.gStrNo;
-            StartupF.gFriendTipRace[s, 1] = s == 3 ? Tip : "";
-        }
-        RaceCard.CalFriendActualID();
-    }
+    static void Friends(int count) => LogInFriends(count, Tip);
 
     static float RowY(int r) => RaceCard.FriendBandTop + 43 * (r - 1) + 21;
 
