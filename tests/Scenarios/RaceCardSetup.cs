@@ -26,7 +26,7 @@ public static class RaceCardSetup
     static HeadlessHost OnNewHost(Action<ScenarioRun> setUp)
     {
         Reset();
-        var host = HeadlessGame.New();
+        var host = GameHosts.Headless();
         setUp(ScenarioRun.Of(host));
         return host;
     }

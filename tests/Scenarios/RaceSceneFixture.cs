@@ -56,7 +56,7 @@ public static class RaceSceneFixture
     public static HeadlessHost Game(float frameMs, bool realCourse = false)
     {
         Reset();
-        var host = HeadlessGame.New();
+        var host = GameHosts.Headless();
         if (!realCourse)
         {
             host.Scenes.Registry.RegisterContent(GameScenes.ShaTin, Build);

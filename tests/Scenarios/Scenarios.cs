@@ -7,7 +7,7 @@ namespace Homestretch.Testing;
 /// window by <c>HorseStudio scenario NAME</c> to look at it.
 /// </summary>
 /// <param name="Scene">The scene the set-up ends in.</param>
-/// <param name="SetUp">Brings a prepared host (<see cref="HeadlessGame.Prepare"/>) to the state, frame by frame.</param>
+/// <param name="SetUp">Brings a prepared host (<see cref="GameHosts.Prepare"/>) to the state, frame by frame.</param>
 public sealed record Scenario(string Name, string What, string Scene, Action<ScenarioRun> SetUp);
 
 /// <summary>The named scenarios.</summary>

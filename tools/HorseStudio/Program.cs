@@ -99,7 +99,7 @@ public static class Program
         var folder = Path.Combine(Path.GetTempPath(), "horsestudio");
         Directory.CreateDirectory(folder);
         using var host = new RaylibHost(new MemoryPreferences(), folder, AssetCatalog.Root);
-        HeadlessGame.Prepare(host);
+        GameHosts.Prepare(host);
         if (!host.OpenWindow()) return 3;
         // The game steps as in the tests (60 per second), as fast as the window draws until the scenario is set up.
         host.FixedStepSeconds = 1f / 60f;
@@ -133,9 +133,7 @@ public static class Program
         var folder = Path.Combine(Path.GetTempPath(), "horsestudio");
         Directory.CreateDirectory(folder);
         using var host = new RaylibHost(new MemoryPreferences(), folder, AssetCatalog.Root);
-        host.Install();
-        AssetCatalog.Install(host, MainF.CoursePoint);
-        GameScenes.Register(host.Scenes.Registry);
+        GameHosts.Prepare(host);
         int closeup = int.Parse(opt.GetValueOrDefault("closeup", "0"), CultureInfo.InvariantCulture);
         var side = V(opt.GetValueOrDefault("side", "5.5,1.4,1.0"));
         foreach (var name in new[] { GameScenes.ShaTin, GameScenes.HappyValley })

@@ -2,10 +2,11 @@ using Homestretch.Assets;
 
 namespace Homestretch.Testing;
 
-/// <summary>A headless game: the real scenes and assets, no window.</summary>
-public static class HeadlessGame
+/// <summary>Hosts that run the game: its real scenes and assets, in a headless host or a window.</summary>
+public static class GameHosts
 {
-    public static HeadlessHost New(int seed = 1234, IPreferenceBackend? prefs = null)
+    /// <summary>A headless game: the real scenes and assets, no window.</summary>
+    public static HeadlessHost Headless(int seed = 1234, IPreferenceBackend? prefs = null)
     {
         var host = new HeadlessHost(seed, prefs);
         Prepare(host);
