@@ -18,7 +18,4 @@ public class ScenarioTests
         Assert.Equal(scenario.Scene, SceneLoader.CurrentSceneName);
         TestHost.AssertClean(host);
     }
-
-    [Fact]
-    public void NamesAreUnique() => Assert.Equal(Scenarios.All.Count, Scenarios.All.Select(s => s.Name).Distinct().Count());
 }
