@@ -1,7 +1,5 @@
 namespace Homestretch;
 
-// Scene scripts that hold nothing yet; no scene runs them.
-
 /// <summary>A scene script that holds nothing yet; no scene runs it.</summary>
 public class BetF : SceneScript
 {
