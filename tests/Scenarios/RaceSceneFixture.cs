@@ -66,11 +66,12 @@ public static class RaceSceneFixture
         return host;
     }
 
-    /// <summary>Empties the static state the race and the card read, as at process start.</summary>
+    /// <summary>Empties the static state the race, the card and the shared drawing read, as at process start.</summary>
     public static void Reset()
     {
         HeadlessRace.ResetAll();
         RaceCard.ResetForTests();
+        PubF.ResetForTests();
     }
 
     /// <summary>Sets up a random race of the card on a course and distance and loads its race scene; the first frame has run.</summary>
