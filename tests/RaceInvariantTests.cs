@@ -161,7 +161,9 @@ public class RaceInvariantTests
     }
 
     // Class 3 and 4 handicaps on the two distances that borrow the rows of a neighbour: winning times of
-    // real racing on the course (no horse runs 2400 m in under 140 s).
+    // real racing on the course (no horse runs 2400 m in under 140 s). The all-weather 2000 m borrows only its
+    // fine-tune, which reshapes the pace more than it slows it: its band is a sanity check, not the mend's proof
+    // (the fine-tune tests hold that).
     [Theory]
     [InlineData(2, 2400, 145.0, 152.0)]
     [InlineData(3, 2000, 116.5, 125.0)]

@@ -56,7 +56,7 @@ public class SampleMeetingTests
                 var e = Entries(t, r);
                 Assert.Equal(r.Runners.Count, e.Count);
                 double edge = 0.1 * (r.MaxPoint - r.MinPoint);
-                Assert.All(e, x => Assert.True(x.Ability >= r.MinPoint - edge && x.Ability <= r.MaxPoint + edge,
+                Assert.All(e, x => Assert.True(x.Ability >= Math.Max(0, r.MinPoint - edge) && x.Ability <= Math.Min(160, r.MaxPoint + edge),
                     $"{where}: ability {x.Ability} far outside {r.MinPoint}..{r.MaxPoint}"));
                 int inside = e.Count(x => x.Ability >= r.MinPoint && x.Ability <= r.MaxPoint);
                 Assert.True(inside * 2 > e.Count, $"{where}: only {inside} abilities inside {r.MinPoint}..{r.MaxPoint}");

@@ -173,7 +173,8 @@ public partial class MainF : SceneScript
         var row = FindFineTuneRow();
         if (row != null)
         {
-            // A stand-in row has as many sections as the race: they are taken in order.
+            // A stand-in row has as many sections as the race, and sections end at the post, so each section
+            // takes the one the same distance from home.
             int s = FineTuneSection(RunV.gRacRunHor[h], (int)RunV.gRacDistance);
             if (s >= 0 && s < row.Sections.Length)
             {
