@@ -23,6 +23,8 @@ public partial class StartupF : SceneScript
 
     public static void Init()
     {
+        // A download left part-way (the app paused or quit) keeps nothing of what it received.
+        if (CardDownloadUnderWay) RestoreStoredCard();
         gStartupScreen = 1;
         gDataArrived = false;
         gSelectCase = 1;
