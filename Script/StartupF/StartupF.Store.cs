@@ -347,6 +347,9 @@ public partial class StartupF
     /// <summary>Flushes the store to disk.</summary>
     public static void PrefsSave() => PreferenceStore.Save();
 
+    /// <summary>The same flush off the main thread; the task ends, true, once the store is on disk.</summary>
+    public static Task<bool> PrefsSaveInBackground() => PreferenceStore.SaveInBackground();
+
     // ---------------------------------------------------------------- loads
 
     /// <summary>
