@@ -258,6 +258,69 @@ public class FriendClientTests
         }
     }
 
+    /// <summary>Names as they travel in a reply: encoded as the server sends them, or a text it sends as it is.</summary>
+    static string NameField(string name) => name switch
+    {
+        "{huge}" => new string('a', 3 << 20),                // 3 MB of plain text
+        "{unreadable}" => "5 065066{[",                      // six bytes announced, two sent
+        _ => PubF.gStrToUTF8(name),
+    };
+
+    public static TheoryData<string, string, bool> FriendNames()
+    {
+        var d = new TheoryData<string, string, bool>();
+        foreach (var where in new[] { "login friend", "login own", "add" })
+        {
+            d.Add(new string('a', 20), where, true);         // the longest names the register form takes
+            d.Add("陳大文仔", where, true);
+            d.Add(new string('a', 21), where, false);
+            d.Add("陳大文仔明", where, false);
+            d.Add("{huge}", where, false);
+            d.Add("{unreadable}", where, false);
+        }
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(FriendNames))]
+    public void AFriendRecordTheListCannotKeepIsRefusedAndTheStoredListStays(string name, string where, bool kept)
+    {
+        var c = Card();
+        LoggedIn(2);
+        StartupF.gFriendName[2] = "Old";
+        StartupF.SaveFriendTips();
+        var before = ((MemoryPreferences)Host.Current.Preferences).Snapshot();
+        c.lDataArrived = true;
+
+        string rec = $"{BigId}~new@x.hk~{NameField(name)}~0~{NoTips}";
+        string own = Record(5, "me@x.hk", "Me", 0, NoTips);
+        if (where == "add")
+        {
+            c.lFriendAddFriend = 3;
+            c.TCPResult_FriendAdd("~" + rec);
+        }
+        else
+        {
+            StartupF.gFriendStatus = StartupF.FriendLoginSent;
+            c.TCPResult_FriendLogin(where == "login own" ? "~0~" + rec.Replace("new@x.hk", "me@x.hk") : "~1~" + rec + own);
+        }
+
+        Assert.False(c.lDataArrived);
+        if (!kept)
+        {
+            Assert.True(RaceCard.gDisplayErrMsg);
+            Assert.Equal(3, c.lMsgNo);
+            Assert.Equal(before, ((MemoryPreferences)Host.Current.Preferences).Snapshot());      // the stored list as it was
+            Assert.Equal("Old", StartupF.gFriendName[2]);
+            return;
+        }
+        Assert.False(RaceCard.gDisplayErrMsg);
+        int slot = where == "add" ? 4 : where == "login own" ? 1 : 2;
+        Assert.Equal(name, StartupF.gFriendName[slot]);
+        StartupF.getFriendTipsFromPP();                                                        // a restart
+        Assert.Equal(name, StartupF.gFriendName[slot]);
+    }
+
     [Fact]
     public void AnAddReplyWhileLoggedOutLeavesTheUsersSlotAlone()
     {

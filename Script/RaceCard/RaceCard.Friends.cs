@@ -38,11 +38,12 @@ public partial class RaceCard
     internal static int NickNameMessage(string? nick)
     {
         if (string.IsNullOrEmpty(nick)) return 9;
-        bool ascii = PrintableAscii(nick);
-        if (ascii && nick.Length > 20) return 12;
-        if (ascii || nick.Length < 5) return 0;
-        return 21;
+        if (!NickNameTooLong(nick)) return 0;
+        return PrintableAscii(nick) ? 12 : 21;
     }
+
+    /// <summary>Longer than the register form takes: more than 20 printable ASCII characters, or more than 4 others.</summary>
+    internal static bool NickNameTooLong(string nick) => nick.Length > (PrintableAscii(nick) ? 20 : 4);
 
     static bool PrintableAscii(string s) => s.All(c => c >= 32 && c <= 126);
     static bool FramingHazard(string s) => s.Contains('~') || s.Contains('|') || s.Contains(RunV.gUTF8, StringComparison.Ordinal);
@@ -154,7 +155,11 @@ public partial class RaceCard
     /// <summary>One friend record as read from a reply.</summary>
     readonly record struct FriendRecord(long ServerId, string LoginId, string Name, int StrNo, string[] Tips);
 
-    /// <summary>Reads the 16 fields of a friend record; false when the reply ends first.</summary>
+    /// <summary>
+    /// Reads the 16 fields of a friend record; false when the reply ends first, or when the record is one the
+    /// friend list cannot keep: a name field that does not read, a name longer than the register form takes,
+    /// or a text that would not read back unchanged from the store.
+    /// </summary>
     static bool ReadFriendRecord(ref ReplyFields f, out FriendRecord rec)
     {
         rec = default;
@@ -162,7 +167,11 @@ public partial class RaceCard
         for (int i = 0; i < FriendRecordFields; i++)
             if (!f.Next(out fields[i])) return false;
         rec = new FriendRecord(PubF.ValLong(fields[0]), fields[1], PubF.gUTF8ToStr(fields[2]), PubF.ValInt(fields[3]), fields[4..]);
-        return true;
+        bool nameRead = rec.Name.Length > 0 || PubF.inStr(fields[2], RunV.gUTF8) < 1;
+        if (nameRead && !NickNameTooLong(rec.Name)
+            && StartupF.TipRecordReadsBack(rec.LoginId, rec.ServerId, rec.Name, rec.StrNo, rec.Tips)) return true;
+        DebugLog.Log("Friend record with a name of " + PubF.CStr(PubF.Len(fields[2])) + " characters the list cannot keep");
+        return false;
     }
 
     static void PutFriend(int slot, in FriendRecord r)
@@ -210,7 +219,7 @@ public partial class RaceCard
                 && string.Equals(own.LoginId, StartupF.gFriendLoginEmail, StringComparison.OrdinalIgnoreCase);
         if (!ok)
         {
-            DebugLog.Log("L02 reply refused: " + PubF.CStr(PubF.Len(lData)) + " characters, not a whole friend list of this login");
+            DebugLog.Log("L02 reply refused: " + PubF.CStr(PubF.Len(lData)) + " characters, not a whole friend list of this login that the list can keep");
             lDataArrived = false;
             TCPErrorProc("L02");
             return;
@@ -237,7 +246,7 @@ public partial class RaceCard
         if (!ReplyOk(ref f, "L04", out var failure)) { lDataArrived = false; TCPErrorProc(failure); return; }
         if (!ReadFriendRecord(ref f, out var rec) || rec.LoginId.Length == 0)
         {
-            DebugLog.Log("L04 reply refused: " + PubF.CStr(PubF.Len(lData)) + " characters, no whole friend record");
+            DebugLog.Log("L04 reply refused: " + PubF.CStr(PubF.Len(lData)) + " characters, no whole friend record the list can keep");
             lDataArrived = false;
             TCPErrorProc("L04");
             return;
