@@ -21,6 +21,11 @@ public partial class RaceCard
     /// <summary>Seconds of the register and add flows, and of the log-in flow, before their request goes out.</summary>
     internal const float FormSendDelay = 10f, LoginSendDelay = 5f;
     const int FriendRecordFields = 16;
+    /// <summary>
+    /// The longest name field a name the register form takes can need: 20 ASCII characters in the decimal
+    /// form ("19 ", 60 digits and the end mark).
+    /// </summary>
+    const int MaxNameFieldLength = 65;
 
     // ---------------------------------------------------------------- form checks
 
@@ -166,11 +171,15 @@ public partial class RaceCard
         var fields = new string[FriendRecordFields];
         for (int i = 0; i < FriendRecordFields; i++)
             if (!f.Next(out fields[i])) return false;
-        rec = new FriendRecord(PubF.ValLong(fields[0]), fields[1], PubF.gUTF8ToStr(fields[2]), PubF.ValInt(fields[3]), fields[4..]);
-        bool nameRead = rec.Name.Length > 0 || PubF.inStr(fields[2], RunV.gUTF8) < 1;
-        if (nameRead && !NickNameTooLong(rec.Name)
-            && StartupF.TipRecordReadsBack(rec.LoginId, rec.ServerId, rec.Name, rec.StrNo, rec.Tips)) return true;
-        DebugLog.Log("Friend record with a name of " + PubF.CStr(PubF.Len(fields[2])) + " characters the list cannot keep");
+        string field = fields[2];
+        // A name field longer than any name the register form takes can need is refused without being decoded.
+        bool fits = field.Length <= MaxNameFieldLength;
+        string name = fits ? PubF.gUTF8ToStr(field) : "";
+        rec = new FriendRecord(PubF.ValLong(fields[0]), fields[1], name, PubF.ValInt(fields[3]), fields[4..]);
+        // A field in the decimal form that decodes to nothing did not read.
+        fits = fits && (name.Length > 0 || PubF.inStr(field, RunV.gUTF8) < 1) && !NickNameTooLong(name);
+        if (fits && StartupF.TipRecordReadsBack(rec.LoginId, rec.ServerId, rec.Name, rec.StrNo, rec.Tips)) return true;
+        DebugLog.Log("Friend record with a name field of " + PubF.CStr(field.Length) + " characters the list cannot keep");
         return false;
     }
 
