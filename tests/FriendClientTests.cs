@@ -388,7 +388,7 @@ public class FriendClientTests
         Assert.InRange(frames, seconds * 10 - 1, seconds * 10 + 2);
         Assert.InRange(c.lFBLoginBar, seconds, seconds + 0.2f);
         Assert.Equal(flow switch { "register" => "L01", "add" => "L04", _ => "L02" }, c.lSendFunc);
-        Assert.DoesNotContain(host.Log, l => l.Contains("@", StringComparison.Ordinal));
+        Assert.DoesNotContain(NetPump.LogOf(host), l => l.Contains("@", StringComparison.Ordinal));   // the connect thread may still be logging
     }
 
     [Fact]
