@@ -438,9 +438,10 @@ public class FriendClientTests
         Assert.True(NetPump.Until(host, () => c.lFriendAddFriend == 0, 20000));
         Assert.Equal((2, "pal@x.hk", "p12", FriendRegistry.FirstServerId), (StartupF.gFriendCount, StartupF.gFriendLoginID[2], StartupF.gFriendTipRace[2, 12], StartupF.gFriendServerID[2]));
         Assert.False(RaceCard.gDisplayErrMsg);
-        Assert.Equal(new[] { "L01", "L02", "L04" }, host.Log.Where(l => l.StartsWith("Reply ", StringComparison.Ordinal)).Select(l => l.Substring(6, 3)));
+        var lines = NetPump.LogOf(host);                                       // the receive thread may still be logging
+        Assert.Equal(new[] { "L01", "L02", "L04" }, lines.Where(l => l.StartsWith("Reply ", StringComparison.Ordinal)).Select(l => l.Substring(6, 3)));
         Assert.Equal(new[] { 0, 1, 2 }, RaceCard.lFriendActID);
-        Assert.DoesNotContain(host.Log, l => l.Contains("@", StringComparison.Ordinal) || l.Contains("p12", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("@", StringComparison.Ordinal) || l.Contains("p12", StringComparison.Ordinal));
         TestHost.AssertClean(host);
     }
 
