@@ -151,7 +151,14 @@ public sealed class FilePreferences : MemoryPreferences
             // A later save already wrote these values, and any newer ones with them.
             if (no <= _written) return _lastWriteOk;
             _written = no;
-            return _lastWriteOk = WriteFile(Serialize(values));
+            try { _lastWriteOk = WriteFile(Serialize(values)); }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the caller hears of a failed save: never a stale success.
+                DebugLog.Warning("Preferences: save failed: " + e.Message);
+                _lastWriteOk = false;
+            }
+            return _lastWriteOk;
         }
     }
 

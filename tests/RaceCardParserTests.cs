@@ -189,6 +189,48 @@ public class RaceCardParserTests : IDisposable
         Assert.False(StartupF.CardDownloadUnderWay);
     }
 
+    [Theory]
+    [InlineData("U~")]
+    [InlineData("S~Ended~~")]
+    [InlineData("V~https://example.org/update~")]
+    public void AStatusReplyAfterAPageOfAnotherCardNeverMixesTheTwo(string status)
+    {
+        var store = new FlushRecorder();
+        _host.UsePreferences(store);
+        StartupF.getInstallId();
+        PreferenceStore.SetInt("StrNo", 5);
+        PreferenceStore.SetString("StrEngVenue", "Happy Valley");
+        PreferenceStore.SetString("RacInfo_1", RaceRecord(1, 5));
+        StartupF.ReadStoredCard();
+        store.Flushed.Clear();
+        StartupF.BeginCardDownload();
+
+        Run(Page(0));                                                         // a new meeting, race 1 flagged
+        Assert.Equal(261227, StartupF.gStrNo);
+        Assert.EndsWith("~~~1~|", _sf.lLastSendData);
+        string racePage = _sf.lLastSendData;
+        Run(Header("2~7~A~8~B~") + status);                                   // the race page's reply
+
+        Assert.False(StartupF.CardDownloadUnderWay);
+        Assert.Equal(racePage, _sf.lLastSendData);                            // the tips it lists are not fetched
+        Assert.Equal(5, StartupF.gSRacStrNo[1]);                              // the stored races are the ones held
+        Assert.StartsWith("1~5~", Pref("RacInfo_1"));
+        Assert.False(PreferenceStore.HasKey("SystemTip_1"));
+        if (status[0] == 'S')
+        {
+            // The service has ended: the stored meeting is emptied, and nothing of the new one is written.
+            var flushed = Assert.Single(store.Flushed);
+            Assert.Equal((0, ""), ((int)flushed["StrNo"], (string)flushed["StrEngVenue"]));
+            Assert.StartsWith("1~5~", (string)flushed["RacInfo_1"]);
+            Assert.Equal((0, 1), (StartupF.gStrNo, StartupF.gStartupScreen));
+            return;
+        }
+        Assert.Empty(store.Flushed);
+        Assert.Equal((status[0] == 'U' ? 2 : 5, 4), (_sf.lMsgNo, StartupF.gStartupScreen));
+        Assert.Equal((5, "Happy Valley"), (StartupF.gStrNo, StartupF.gStrEngVenue));
+        Assert.Equal((5, "Happy Valley"), (PreferenceStore.GetInt("StrNo"), Pref("StrEngVenue")));
+    }
+
     // ---------------------------------------------------------------- statuses
 
     [Theory]

@@ -247,6 +247,14 @@ public class RaceCardTipsTests
         host.Step();
         Assert.Equal(RaceCard.CardScreen, RaceCard.gRaceCardScreen);
         Assert.Equal(!written, RaceCard.gHaveSaveTips);                      // a failed write is tried again by the next flush
+        Assert.Equal(!written, host.Log.Any(l => l.Contains("did not reach the disk", StringComparison.Ordinal)));
+        if (!written)
+        {
+            int flushes = store.SaveCount;
+            Tap(host, 1230, 40);             // back to the menu: the card's flush writes the tip again
+            Assert.True(store.SaveCount > flushes);
+            Assert.False(RaceCard.gHaveSaveTips);
+        }
         TestHost.AssertClean(host);
     }
 

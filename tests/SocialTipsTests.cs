@@ -96,26 +96,6 @@ public class SocialTipsTests
     }
 
     [Fact]
-    public void SocialTipsThatWouldNotReadBackFromTheStoreRefuseTheReply()
-    {
-        var c = new RaceCard { lDataArrived = true };
-        People("100", "200");
-        StartupF.gFBServerID[1] = 501;
-        StartupF.gFBServerID[2] = 502;
-        StartupF.gFBName[2] = new string('a', 2 << 20);      // a name too long for its stored form
-        StartupF.gFBGetTipsStatus = 1;
-        StartupF.SaveFBSingleTips(1);
-        var before = ((MemoryPreferences)_host.Preferences).Snapshot();
-
-        c.TCPResult_FBTips("~2~" + TipRecord(501, 88, "a") + TipRecord(502, 88, "b"));
-
-        Assert.Equal((4, true, false), (c.lMsgNo, RaceCard.gDisplayErrMsg, c.lDataArrived));
-        Assert.Equal(StartupF.SocialTipsIdle, StartupF.gFBGetTipsStatus);
-        Assert.Equal(("", 0), (StartupF.gFBTipRace[1, 1], StartupF.gFBStrNo[1]));          // not even the first person's
-        Assert.Equal(before, ((MemoryPreferences)_host.Preferences).Snapshot());
-    }
-
-    [Fact]
     public void SocialDisplayOrder()
     {
         People("me", "a", "b", "c", "d");

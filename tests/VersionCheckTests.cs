@@ -156,8 +156,10 @@ public class VersionCheckTests
         using var server = srv = new LoopbackServer(async s =>
         {
             await srv!.ReadRequest(s);
-            int n = srv.Connections;
-            if (how == "third answers" && n == 3 || how == "second answers" && n == 2) await LoopbackServer.Send(s, "C01~N~30~|");
+            // The first attempt goes to the version-check server, where nothing answers; this one is the
+            // default server's, and its n-th connection is attempt n + 1.
+            int attempt = srv.Connections + 1;
+            if (how == "third answers" && attempt == 3 || how == "second answers" && attempt == 2) await LoopbackServer.Send(s, "C01~N~30~|");
             else if (how == "no end mark" || how.EndsWith("answers", StringComparison.Ordinal)) await LoopbackServer.Send(s, "C01~N~30~");
             else if (how == "silent") await Task.Delay(Timeout.Infinite);
             s.Close();
@@ -165,7 +167,8 @@ public class VersionCheckTests
         var host = Racing();
         var c = Card(host);
         Assert.True(NetPump.Until(host, () => RaceCard.gCheckVersionStatus == RaceCard.CheckIdle));   // the scene start's, on a closed port
-        (StartupF.gIPAddress2, StartupF.gDefaultIPAddress) = ("127.0.0.1", "127.0.0.1");
+        // Retries go to the default server: the version-check server's address has nothing on the port.
+        (StartupF.gIPAddress2, StartupF.gDefaultIPAddress) = ("127.0.0.2", "127.0.0.1");
         RaceCard.lPortNo = server.Port;
         int seen = NetPump.LogOf(host).Count;
 
@@ -174,7 +177,7 @@ public class VersionCheckTests
 
         bool answered = how.EndsWith("answers", StringComparison.Ordinal);
         var log = NetPump.LogOf(host).Skip(seen).ToList();
-        Assert.Equal(attempts, server.Connections);
+        Assert.Equal(attempts - 1, server.Connections);                                     // every retry, on the default
         Assert.All(server.Requests, r => Assert.StartsWith("C01~3.02~", r));                 // the same request each time
         Assert.Equal(Enumerable.Range(1, attempts - (answered ? 1 : 0)).Select(k => "Trail:" + k), log.Where(l => l.StartsWith("Trail:", StringComparison.Ordinal)));
         Assert.Equal(!answered, log.Contains("Version check failed"));

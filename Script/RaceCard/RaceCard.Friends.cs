@@ -21,11 +21,15 @@ public partial class RaceCard
     /// <summary>Seconds of the register and add flows, and of the log-in flow, before their request goes out.</summary>
     internal const float FormSendDelay = 10f, LoginSendDelay = 5f;
     const int FriendRecordFields = 16;
+    /// <summary>The longest nick name the register form takes: printable ASCII characters, or any others.</summary>
+    const int MaxAsciiNickName = 20, MaxOtherNickName = 4;
     /// <summary>
-    /// The longest name field a name the register form takes can need: 20 ASCII characters in the decimal
-    /// form ("19 ", 60 digits and the end mark).
+    /// The longest name field a name the register form takes can need: the decimal form of the longest
+    /// ASCII name, or of the longest other name in characters of three bytes each (the most one UTF-16 unit takes).
     /// </summary>
-    const int MaxNameFieldLength = 65;
+    static readonly int MaxNameFieldLength = Math.Max(
+        PubF.gStrToUTF8(new string('~', MaxAsciiNickName)).Length,
+        PubF.gStrToUTF8(new string('\uFFFF', MaxOtherNickName)).Length);
 
     // ---------------------------------------------------------------- form checks
 
@@ -39,7 +43,7 @@ public partial class RaceCard
         return 0;
     }
 
-    /// <summary>The message for a nick name that cannot be used; 0 when it can (up to 20 ASCII characters, or 4 others).</summary>
+    /// <summary>The message for a nick name that cannot be used; 0 when it can.</summary>
     internal static int NickNameMessage(string? nick)
     {
         if (string.IsNullOrEmpty(nick)) return 9;
@@ -47,8 +51,8 @@ public partial class RaceCard
         return PrintableAscii(nick) ? 12 : 21;
     }
 
-    /// <summary>Longer than the register form takes: more than 20 printable ASCII characters, or more than 4 others.</summary>
-    internal static bool NickNameTooLong(string nick) => nick.Length > (PrintableAscii(nick) ? 20 : 4);
+    /// <summary>Longer than the register form takes.</summary>
+    internal static bool NickNameTooLong(string nick) => nick.Length > (PrintableAscii(nick) ? MaxAsciiNickName : MaxOtherNickName);
 
     static bool PrintableAscii(string s) => s.All(c => c >= 32 && c <= 126);
     static bool FramingHazard(string s) => s.Contains('~') || s.Contains('|') || s.Contains(RunV.gUTF8, StringComparison.Ordinal);

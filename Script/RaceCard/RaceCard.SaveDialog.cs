@@ -168,8 +168,9 @@ public partial class RaceCard
     {
         if (lTipWrite is not { IsCompleted: true } write) return;
         lTipWrite = null;
-        // A write that failed (the log says why) leaves the tips marked, so the next flush tries again.
+        // A write that failed leaves the tips marked, so the next flush tries again.
         if (write.IsCompletedSuccessfully && write.Result) gHaveSaveTips = false;
+        else DebugLog.Warning("The saved tip did not reach the disk; the next save of the card tries again");
         ConfirmSaveAction();
     }
 }

@@ -71,41 +71,29 @@ public partial class RaceCard
 
     /// <summary>
     /// The social tips reply: records of server id, meeting number and 12 tips. Each record is read whole,
-    /// whoever it belongs to; the records of known people are taken and stored, unless one of them would not
-    /// read back unchanged from the store: then the reply is refused and the list stays as it was.
+    /// whoever it belongs to; a record of a known person is taken and stored.
     /// </summary>
     public void TCPResult_FBTips(string lData)
     {
         var f = new ReplyFields(lData);
         if (!ReplyOk(ref f, "U01", out var failure, withNumber: false)) { lDataArrived = false; TCPErrorProc(failure); return; }
         long count = f.NextCount(StartupF.MaxSocialLength - 1);
-        var taken = new List<(int person, int strNo, string[] tips)>();
+        bool any = false;
+        var fields = new string[SocialTipFields];
         for (long i = 0; i < count; i++)
         {
-            var fields = new string[SocialTipFields];
             bool whole = true;
             for (int k = 0; k < SocialTipFields && whole; k++) whole = f.Next(out fields[k]);
             if (!whole) break;
-            int person = FindSocialPerson(PubF.ValLong(fields[0]));
+            long serverId = PubF.ValLong(fields[0]);
+            int person = FindSocialPerson(serverId);
             if (person < 1) continue;
-            var tips = fields[2..];
-            int strNo = PubF.ValInt(fields[1]);
-            if (!StartupF.TipRecordReadsBack(StartupF.gFBID[person], StartupF.gFBServerID[person], StartupF.gFBName[person], strNo, tips))
-            {
-                DebugLog.Log("U01 reply refused: the record of person " + PubF.CStr(person) + " would not read back from the store");
-                lDataArrived = false;
-                TCPErrorProc("U01");
-                return;
-            }
-            taken.Add((person, strNo, tips));
-        }
-        foreach (var (person, strNo, tips) in taken)
-        {
-            StartupF.gFBStrNo[person] = strNo;
-            for (int race = 1; race <= StartupF.lDownloadMaxRace; race++) StartupF.gFBTipRace[person, race] = tips[race - 1];
+            StartupF.gFBStrNo[person] = PubF.ValInt(fields[1]);
+            for (int race = 1; race <= StartupF.lDownloadMaxRace; race++) StartupF.gFBTipRace[person, race] = fields[race + 1];
             StartupF.SaveFBSingleTips(person);
+            any = true;
         }
-        if (taken.Count > 0)
+        if (any)
         {
             CalFBActualID();
             StartupF.PrefsSave();

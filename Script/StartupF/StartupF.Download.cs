@@ -126,8 +126,8 @@ public partial class StartupF
         lDownloadCurTipNo = 0;
         lConnectionTrial = 0;
         gDataArrived = false;
-        ClearTips();
         BeginCardDownload();
+        ClearTips();
     }
 
     /// <summary>True while the download that started routine <paramref name="serial"/> is still the one shown.</summary>

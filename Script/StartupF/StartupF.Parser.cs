@@ -80,15 +80,22 @@ public partial class StartupF
                 gEndDateEMsg = rd.Next();
                 gEndDateCMsg = PubF.gUTF8ToStr(rd.Next());
                 // Pages taken earlier in this download are dropped; only the emptied meeting is written.
-                if (CardDownloadUnderWay) RestoreStoredCard();
+                RestoreStoredCard();
                 ClearStarterInfo();
                 SaveStarterInfo();
                 gDataArrived = false;
                 gStartupScreen = 1;
                 yield break;
             case CardUpToDate:
+                if (CardPagesHeld)
+                {
+                    // The pages taken so far are of another card than the one the server now calls current:
+                    // neither may be mixed with the other, so the download ends and the stored card stays.
+                    DebugLog.Log("Race-card reply says the held card is current after pages of another were taken");
+                    FailDownload();
+                    yield break;
+                }
                 gDataArrived = false;
-                DropCardPages();
                 toTips = true;
                 break;
             case UpdateRequired:

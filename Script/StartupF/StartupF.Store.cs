@@ -48,9 +48,12 @@ public partial class StartupF
     /// <summary>A download begins: from now on its records are held back until it ends.</summary>
     internal static void BeginCardDownload()
     {
-        if (gCardInWork != null) RestoreStoredCard();
+        RestoreStoredCard();
         gCardInWork = new Dictionary<string, object>(StringComparer.Ordinal);
     }
+
+    /// <summary>True once the download under way holds records of its own (a page of a card, say).</summary>
+    internal static bool CardPagesHeld => gCardInWork is { Count: > 0 };
 
     /// <summary>The download ended whole: every record it wrote goes into the store, and the store is flushed once.</summary>
     internal static void CommitCardDownload()
@@ -67,26 +70,23 @@ public partial class StartupF
     }
 
     /// <summary>
-    /// The download ended short, or was left: what it wrote is dropped, and the card the store holds
-    /// (the last one downloaded whole) is read back into memory in place of the parts it replaced.
+    /// A download under way ended short, or was left: what it wrote is dropped, and the card the store
+    /// holds (the last one downloaded whole) is read back into memory in place of the parts it replaced.
+    /// Nothing happens while no download is under way.
     /// </summary>
     internal static void RestoreStoredCard()
     {
+        if (gCardInWork == null) return;
         gCardInWork = null;
+        ReadStoredCard();
+    }
+
+    /// <summary>Reads the stored card into memory: the meeting and its races and runners, the system tips, the player's inputs.</summary>
+    internal static void ReadStoredCard()
+    {
         getRaceInfoFromPP();
         getSystemTipsFromPP();
         getUserInputFromPP();
-    }
-
-    /// <summary>
-    /// The server says the stored card is current: pages of another card taken earlier in this
-    /// download are dropped (and the stored card read back), the download goes on holding its tips back.
-    /// </summary>
-    internal static void DropCardPages()
-    {
-        if (gCardInWork is not { Count: > 0 }) return;
-        RestoreStoredCard();
-        gCardInWork = new Dictionary<string, object>(StringComparer.Ordinal);
     }
 
     // ---------------------------------------------------------------- record building and reading
