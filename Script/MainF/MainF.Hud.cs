@@ -148,12 +148,11 @@ public partial class MainF
         GuiCanvas.color = RgbaColor.white;
     }
 
-    /// <summary>The race scene's message box texts; only a failed share raises message 1.</summary>
     const string ConnectionProblemE = "There may be a problem with Facebook connection. Please try again later.";
     const string ConnectionProblemC = "  連接至Facebook時發生問題，  請稍後再試。";
 
-    /// <summary>The race scene's messages 1..6 (English, Chinese).</summary>
-    internal static readonly (string e, string c)[] SceneMessages =
+    /// <summary>The race scene's messages 1..6 (English, Chinese); only a failed share raises one (message 1).</summary>
+    static readonly (string e, string c)[] SceneMessages =
     {
         ("", ""),
         (ConnectionProblemE, ConnectionProblemC),

@@ -16,6 +16,8 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     bool _windowOpen;
     bool _wasMinimised;
     X11RawButtons? _raw;
+    readonly ButtonMerge _buttons = new();
+    ServerButtonEdge[] _windowEdges = new ServerButtonEdge[4];
     string? _pendingCapture;
     bool _captureOk;
 
@@ -156,9 +158,6 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         Pointer.ApplyFrame(Fit, V(now), b.Pressed, b.Released, b.Held, b.PressAt, b.ReleaseAt, V(Raylib.GetMouseDelta()),
             Raylib.GetTouchPointCount());
     }
-
-    readonly ButtonMerge _buttons = new();
-    ServerButtonEdge[] _windowEdges = new ServerButtonEdge[4];
 
     // The server's positions are on the root window; the game's are on this one.
     ReadOnlySpan<ServerButtonEdge> InWindow(ReadOnlySpan<ServerButtonEdge> edges)
