@@ -7,6 +7,12 @@ internal readonly record struct ServerButtonEdge(bool Down, Vec2? At);
 internal readonly record struct MergedButton(bool Pressed, bool Released, bool Held, Vec2 PressAt, Vec2 ReleaseAt);
 
 /// <summary>
+/// The game's window as the button's reports need it: its size in window pixels, whether the pointer
+/// is over it (not over the desktop, nor over another window stacked on it), and whether it has the focus.
+/// </summary>
+internal readonly record struct ButtonWindow(int Width, int Height, bool PointerOver, bool Focused);
+
+/// <summary>
 /// One account of the primary button from a window's two reports of it: the toolkit's button state,
 /// read once a frame (a press and release that both fall between two frames never show in it), and
 /// the display server's own button events, which miss nothing but may come a frame before or after
@@ -15,15 +21,19 @@ internal readonly record struct MergedButton(bool Pressed, bool Released, bool H
 /// told of. So every press and every release reaches the game once, whichever report has it first,
 /// and a press the other report never sees (a quick tap) still counts. At most a press and then a
 /// release go out in one frame; a release and a new press that came in the same frame go out in two.
+/// The display server reports every window's clicks: one counts here only while the pointer is over
+/// this window, and its release with it wherever it comes.
 /// </summary>
 internal sealed class ButtonMerge
 {
     // Positions of the last presses and releases of each report, by count (a frame rarely holds more than one).
     const int Kept = 8;
     // After this many frames without news, with the button up in both reports, the two counts are
-    // made equal again, so that an event one report had and the other never will (a click the
-    // server put in another window) cannot make the next real one wait.
-    internal const int QuietFramesToRealign = 30;
+    // made equal again, so that an event one report had and the other never will (a tap between two
+    // frames, a press the pointer took into another window) cannot hide the next real one. Both
+    // reports are read after the same poll, so one's copy of an event comes at most a frame after
+    // the other's: three quiet frames are past any copy still on its way.
+    internal const int QuietFramesToRealign = 3;
 
     sealed class Report
     {
@@ -48,22 +58,25 @@ internal sealed class ButtonMerge
     /// <summary>
     /// One frame. <paramref name="toolkitDown"/>: the toolkit's button state now; <paramref name="pointer"/>:
     /// where the pointer is now; <paramref name="server"/>: the server's button events since the last
-    /// frame, in order (empty when there is no such source). A server press outside the window is some
-    /// other window's, and its release with it.
+    /// frame, in order (empty when there is no such source).
     /// </summary>
-    public MergedButton Step(bool toolkitDown, Vec2 pointer, ReadOnlySpan<ServerButtonEdge> server, int windowWidth, int windowHeight)
+    public MergedButton Step(bool toolkitDown, Vec2 pointer, ReadOnlySpan<ServerButtonEdge> server, ButtonWindow window)
     {
         int seenBefore = Seen();
         // A release the toolkit reports came after the last frame that saw the button held: without better news, it was there.
         var releasedAt = _heldSeen ? _lastHeldAt : pointer;
         if (toolkitDown && !_toolkit.Held) _toolkit.Press(pointer);
-        else if (!toolkitDown && _toolkit.Held) _toolkit.Release(releasedAt);
+        // A window losing the focus is told the button went up (the toolkit makes that release up);
+        // while the server still has it held, its own release decides when it really does.
+        else if (!toolkitDown && _toolkit.Held && (window.Focused || !_server.Held)) _toolkit.Release(releasedAt);
         foreach (var e in server)
         {
             if (e.Down)
             {
+                // Some other window's press (one stacked over this one, or the desktop's), when the
+                // pointer is not over this window; without a position, the pointer says nothing better.
                 var at = e.At ?? pointer;
-                if (_server.Held || !Inside(at, windowWidth, windowHeight)) continue;
+                if (_server.Held || !window.PointerOver || !Inside(at, window.Width, window.Height)) continue;
                 _server.Press(at);
             }
             else if (_server.Held) _server.Release(e.At ?? releasedAt);

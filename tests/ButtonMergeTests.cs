@@ -9,9 +9,12 @@ public class ButtonMergeTests
 {
     const int W = 900, H = 500;
     static readonly Vec2 Inside = new(450, 250), Outside = new(1200, 250);
+    static readonly ButtonWindow Window = new(W, H, PointerOver: true, Focused: true);
 
     // A frame: the toolkit's state ('v' down, '_' up), then the server's events since the last frame:
-    // P press, R release (where the pointer is), O press and Q release outside the window; "x*n" repeats it.
+    // P press, R release (where the pointer is), O press and Q release outside the window, N press and
+    // M release the server gives no position for; then '^' when the pointer is over another window
+    // stacked on the game, '~' when the game's window has lost the focus; "x*n" repeats it.
     // The outcome of a frame: p press, r release, b both (a tap within the frame), '.' nothing.
     [Theory]
     [InlineData("server first, held 120 ms", "_P v*6 _R _", "p ...... r .")]
@@ -31,6 +34,20 @@ public class ButtonMergeTests
     [InlineData("pressed elsewhere, released over the window", "_O _R _", ". . .")]
     [InlineData("no server events at all", "v v v _ _", "p . . r .")]
     [InlineData("a press the server never reports, then a server-only tap", "v _ _*40 _PR _", "p r .*40 b .")]
+    [InlineData("a tap the server gives no position for", "_NM _", "b .")]
+    [InlineData("a click on a window stacked over the game", "_P^ _^ _R^ _^", ". . . .")]
+    [InlineData("a server press without a position while the pointer is elsewhere", "_N^ _^ _M^ _^", ". . . .")]
+    [InlineData("pressed on a window over the game, released over the game", "_P^ _ _R _", ". . . .")]
+    // After a tap only one report saw, a few quiet frames and the two agree again.
+    [InlineData("a tap only the server saw, then one only the toolkit saw", "_PR _*3 v v _ _", "b ... p . r .")]
+    [InlineData("a tap only the toolkit saw, then one only the server saw", "v _ _*3 _PR _", "p r ... b .")]
+    [InlineData("a tap only the server saw, then a click both saw", "_PR _*3 vP v _ _R", "b ... p . r .")]
+    [InlineData("after the two agree again, copies a frame late count once", "_PR _*3 v vP v _ _R _ _", "b ... p . . r . . .")]
+    [InlineData("after the two agree again, the server a frame ahead", "_PR _*3 _P v v _R _", "b ... p . . r .")]
+    // Losing the focus, the toolkit makes up a release; the server's own release decides.
+    [InlineData("the window loses the focus while the button is held", "vP v _~ _~ _R~ _~", "p . . . r .")]
+    [InlineData("losing the focus with the release in the same frame", "vP v _R~ _~", "p . r .")]
+    [InlineData("losing the focus, no server events at all", "v v _~ _~", "p . r .")]
     public void Every_press_and_release_reaches_the_game_once(string name, string frames, string expected)
     {
         var merge = new ButtonMerge();
@@ -38,14 +55,16 @@ public class ButtonMergeTests
         bool held = false;
         foreach (var f in Expand(frames))
         {
-            var edges = f.Skip(1).Select(c => c switch
+            var edges = f.Skip(1).Where(char.IsLetter).Select(c => c switch
             {
                 'P' => new ServerButtonEdge(true, Inside),
                 'R' => new ServerButtonEdge(false, Inside),
                 'O' => new ServerButtonEdge(true, Outside),
-                _ => new ServerButtonEdge(false, Outside),
+                'Q' => new ServerButtonEdge(false, Outside),
+                'N' => new ServerButtonEdge(true, null),
+                _ => new ServerButtonEdge(false, null),
             }).ToArray();
-            var b = merge.Step(f[0] == 'v', Inside, edges, W, H);
+            var b = merge.Step(f[0] == 'v', Inside, edges, new ButtonWindow(W, H, !f.Contains('^'), !f.Contains('~')));
             outcome.Add(b.Pressed && b.Released ? "b" : b.Pressed ? "p" : b.Released ? "r" : ".");
             // The game's held state follows what it was told.
             if (b.Pressed) held = true;
@@ -74,12 +93,12 @@ public class ButtonMergeTests
         var merge = new ButtonMerge();
         Vec2 a = new(100, 100), mid = new(300, 200), c = new(600, 400), after = new(700, 450);
         ServerButtonEdge[] None = [];
-        var press = merge.Step(true, serverSaysWhere ? mid : a, [new(true, serverSaysWhere ? a : null)], W, H);
+        var press = merge.Step(true, serverSaysWhere ? mid : a, [new(true, serverSaysWhere ? a : null)], Window);
         Assert.True(press.Pressed);
         Assert.Equal(a, press.PressAt);
-        Assert.False(merge.Step(true, mid, None, W, H).Released);
-        Assert.False(merge.Step(true, c, None, W, H).Released);
-        var release = merge.Step(false, after, [new(false, serverSaysWhere ? c : null)], W, H);
+        Assert.False(merge.Step(true, mid, None, Window).Released);
+        Assert.False(merge.Step(true, c, None, Window).Released);
+        var release = merge.Step(false, after, [new(false, serverSaysWhere ? c : null)], Window);
         Assert.True(release.Released);
         Assert.Equal(c, release.ReleaseAt);
         Assert.False(release.Held);

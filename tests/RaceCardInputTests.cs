@@ -223,7 +223,10 @@ public class RaceCardInputTests
     }
 
     // The tutorial's close mark lies over Case 3: one release closes the step and leaves the case
-    // alone, however long the button was held and however many GUI passes the frame runs.
+    // alone, however long the button was held and however many GUI passes the frame runs. The
+    // headless host hands the game its pointer directly, so the hold time here is the game's own
+    // (the window host's press and release frames are ButtonMergeTests'); the rows of three passes
+    // are the ones that catch a release left for a later pass.
     [Theory]
     [InlineData(0, 1)]
     [InlineData(7, 1)]

@@ -147,14 +147,11 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         // A touchpad tap can press and release between two polls, which raylib's frame-to-frame
         // button state never shows; the X server's own button events do, and say where each press
         // and release happened. The two reports come in their own time, so they are merged into one.
-        var edges = ReadOnlySpan<ServerButtonEdge>.Empty;
-        if (_raw != null)
-        {
-            _raw.Poll();
-            edges = _raw.Edges;
-            if (edges.Length > 0) edges = InWindow(edges);
-        }
-        var b = _buttons.Step(down, V(now), edges, Fit.WindowWidth, Fit.WindowHeight);
+        // (The X events were read at the end of the last frame, right after raylib read its own.)
+        var edges = _raw != null ? _raw.Edges : ReadOnlySpan<ServerButtonEdge>.Empty;
+        if (edges.Length > 0) edges = InWindow(edges);
+        var window = new ButtonWindow(Fit.WindowWidth, Fit.WindowHeight, Raylib.IsCursorOnScreen(), Raylib.IsWindowFocused());
+        var b = _buttons.Step(down, V(now), edges, window);
         Pointer.ApplyFrame(Fit, V(now), b.Pressed, b.Released, b.Held, b.PressAt, b.ReleaseAt, V(Raylib.GetMouseDelta()),
             Raylib.GetTouchPointCount());
     }
@@ -241,6 +238,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
             _drawnFit = Fit;
         }
         else Raylib.PollInputEvents();
+        // The X server's button events up to the same moment as raylib's poll, so the two reports
+        // of the button differ by as little as they can.
+        _raw?.Poll();
         _gui.EndFrame();
         _gui.CollectUnused();
     }

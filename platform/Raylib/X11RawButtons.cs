@@ -51,8 +51,8 @@ internal sealed unsafe class X11RawButtons : IDisposable
     /// The left button's presses and releases since the last poll, in the order the server sent them;
     /// each carries where it happened (root window pixels) when the server said.
     /// </summary>
-    public ReadOnlySpan<ServerButtonEdge> Edges => CollectionsMarshal.AsSpan(_edges);
-    readonly List<ServerButtonEdge> _edges = new(4);
+    public ReadOnlySpan<ServerButtonEdge> Edges => _edges.Edges;
+    readonly ServerButtonEdges _edges = new();
     /// <summary>Whether the server sends the pointer devices' own button events (which carry positions).</summary>
     public bool HasPositions { get; private set; }
 
@@ -134,7 +134,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     /// <summary>Reads the events that arrived since the last call.</summary>
     public void Poll()
     {
-        _edges.Clear();
+        _edges.Begin();
         if (_display == 0) return;
         var ev = stackalloc long[24];
         while (XPending(_display) > 0)
@@ -150,9 +150,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
             if (detail == 1)
             {
                 if (cookie->evtype is XI_RawButtonPress or XI_RawButtonRelease)
-                {
-                    _edges.Add(new ServerButtonEdge(cookie->evtype == XI_RawButtonPress, null));
-                }
+                    _edges.Edge(cookie->evtype == XI_RawButtonPress);
                 else if (cookie->evtype is XI_ButtonPress or XI_ButtonRelease)
                 {
                     // XIDeviceEvent: deviceid and sourceid as in the raw event, then root, event and
@@ -160,23 +158,10 @@ internal sealed unsafe class X11RawButtons : IDisposable
                     // deviceid == sourceid; the master's copy (seen only off every window) is skipped.
                     int deviceid = *(int*)(data + 48), sourceid = *(int*)(data + 52);
                     if (deviceid == sourceid)
-                        Place(cookie->evtype == XI_ButtonPress, new Vec2((float)*(double*)(data + 88), (float)*(double*)(data + 96)));
+                        _edges.Position(cookie->evtype == XI_ButtonPress, new Vec2((float)*(double*)(data + 88), (float)*(double*)(data + 96)));
                 }
             }
             XFreeEventData(_display, cookie);
-        }
-    }
-
-    // The server sends the raw event of a press or release before the device's own: the position
-    // goes to the first edge of its kind still without one. (One whose raw event came in an earlier
-    // poll is dropped; that edge then counts where the pointer was.)
-    void Place(bool down, Vec2 at)
-    {
-        for (int i = 0; i < _edges.Count; i++)
-        {
-            if (_edges[i].Down != down || _edges[i].At != null) continue;
-            _edges[i] = _edges[i] with { At = at };
-            return;
         }
     }
 
