@@ -61,9 +61,8 @@ public partial class MainF
         var src = ResourceLibrary.LoadPicture(lName);
         if (src == null) return null;
         var copy = new PixelPicture(src.width, src.height);
-        var px = src.GetPixels();
-        for (int i = 0; i < px.Length; i++) px[i] = new RgbaColor(0, 0, 0, px[i].a);
-        copy.SetPixels(px);
+        copy.CopyPixelsFrom(src);
+        copy.SubtractColor(RgbaColor.white);
         ResourceLibrary.Unload(src);
         return copy;
     }
@@ -82,7 +81,7 @@ public partial class MainF
         }
         if (coat == null) return;
         var tex = TexHorse[h] = new PixelPicture(coat.width, coat.height) { name = "TexHorse" + h };
-        tex.SetPixels(coat.GetPixels());
+        tex.CopyPixelsFrom(coat);
         CombineTexNew(tex, ResourceLibrary.LoadPicture("HorseBodyA_256"), 0, 54);
         CombineTexNew(tex, ResourceLibrary.LoadPicture("HorseBodyB_256"), 147, 202);
         CombineTexNew(tex, ResourceLibrary.LoadPicture("RacingObj_A_256"), 100, 17);
@@ -130,7 +129,7 @@ public partial class MainF
         Layer(lTexCap0, lTexTempCap, "Cap", StartupF.gSRunCapStyle[r, h], StartupF.gSRunCapColour0[r, h], StartupF.gSRunCapColour1[r, h], StartupF.gSRunCapColour2[r, h]);
         Layer(lTexBody0, lTexTempBody, "Body", StartupF.gSRunBodyStyle[r, h], StartupF.gSRunBodyColour0[r, h], StartupF.gSRunBodyColour1[r, h], StartupF.gSRunBodyColour2[r, h]);
         Layer(lTexSleeve0, lTexTempSleeve, "Sleeve", StartupF.gSRunSleeveStyle[r, h], StartupF.gSRunSleeveColour0[r, h], StartupF.gSRunSleeveColour1[r, h], StartupF.gSRunSleeveColour2[r, h]);
-        target.SetPixels(lTexShirtBG.GetPixels());
+        target.CopyPixelsFrom(lTexShirtBG);
         target.Apply();
         PubF.CombineTex(target, lTexCap0, 0, 0);
         PubF.CombineTex(target, lTexBody0, 0, lTexShirtBG.height / 2);
