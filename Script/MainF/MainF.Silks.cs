@@ -100,23 +100,29 @@ public partial class MainF
         TexHorseHair[h] = ResourceLibrary.PictureExists(hair) ? ResourceLibrary.LoadPicture(hair) : ResourceLibrary.LoadPicture("HorseHair1");
     }
 
-    // A coat overlay, coloured in the loaded picture itself, composited, then unloaded so the next horse gets it fresh.
+    // A coat overlay, coloured in a working copy (the loaded picture stays as drawn), composited, then unloaded.
     static void Overlay(PixelPicture tex, string name, RgbaColor? colour, int left, int top)
     {
         var pic = ResourceLibrary.LoadPicture(name);
         if (pic == null) return;
+        var layer = pic;
         if (colour is { } c)
         {
-            if (pic is PixelPicture px) PubF.TexAddcolor(px, c);
-            else
-            {
-                var work = PixelPicture.From(pic);
-                PubF.TexAddcolor(work, c);
-                pic = work;
-            }
+            var work = OverlayWork(pic.width, pic.height);
+            work.CopyPixelsFrom(pic);
+            PubF.TexAddcolor(work, c);
+            layer = work;
         }
-        CombineTexNew(tex, pic, left, top);
+        CombineTexNew(tex, layer, left, top);
         ResourceLibrary.Unload(pic);
+    }
+
+    // One working picture for the coloured overlays, kept between horses and races (each is a quarter of a megabyte).
+    static PixelPicture? _overlayWork;
+    static PixelPicture OverlayWork(int width, int height)
+    {
+        if (_overlayWork is not { } w || w.width != width || w.height != height) _overlayWork = w = new PixelPicture(width, height) { name = "overlay work" };
+        return w;
     }
 
     /// <summary>Jockey h's silks: base, then cap, body and sleeves, each a white layer coloured and patterned.</summary>
