@@ -167,3 +167,27 @@ public class DrawnPicturesTests
         TestHost.AssertClean(second);
     }
 }
+
+/// <summary>A scene's preparation runs once, off the thread that asks for it.</summary>
+[Collection(StaticStateCollection.Name)]
+public class ScenePreparationTests
+{
+    [Fact]
+    public void RunsOnceInTheBackgroundForTheSceneOrItsAlias()
+    {
+        var host = new HeadlessHost(1);
+        host.Install();
+        int runs = 0, caller = Environment.CurrentManagedThreadId, ranOn = caller;
+        using var done = new ManualResetEventSlim();
+        host.Scenes.Registry.RegisterScripts("Far", () => Array.Empty<SceneScript>());
+        host.Scenes.Registry.Alias("Away", "Far");
+        host.Scenes.Registry.RegisterPreparation("Far", () => { Interlocked.Increment(ref runs); ranOn = Environment.CurrentManagedThreadId; done.Set(); });
+        SceneLoader.PrepareScene("Away");
+        SceneLoader.PrepareScene("Far");
+        SceneLoader.PrepareScene("Nowhere");
+        Assert.True(done.Wait(5000));
+        Thread.Sleep(50);
+        Assert.Equal(1, runs);
+        Assert.NotEqual(caller, ranOn);
+    }
+}

@@ -49,6 +49,8 @@ public partial class RaceCard
         lHaveDefaultTip = true;
         if (RunV.gRacNo >= 1 && StartupF.gSysTipStrNo[1] != StartupF.gStrNo) lHaveDefaultTip = false;
         ChangeRace();
+        // The race scene's course is built in the background while the card is up.
+        SceneLoader.PrepareScene(RunV.gRacLand == 2 ? HappyValleyScene : ShaTinScene);
         Init();
         LoadPrivateTexture();
         lPressHold = 1000;
