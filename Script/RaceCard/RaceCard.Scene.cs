@@ -12,6 +12,7 @@ public partial class RaceCard
     public int lMsgNo;
     public bool lHaveDefaultTip;
     public bool lisLoading;
+    int lFramesShown;
     public bool lLoadHelpTexture;
     public int lHelpNo;
     public int lAfterConfirmSaveAction, lAfterConfirmSaveRacNo;
@@ -49,8 +50,6 @@ public partial class RaceCard
         lHaveDefaultTip = true;
         if (RunV.gRacNo >= 1 && StartupF.gSysTipStrNo[1] != StartupF.gStrNo) lHaveDefaultTip = false;
         ChangeRace();
-        // The race scene's course is built in the background while the card is up.
-        SceneLoader.PrepareScene(RunV.gRacLand == 2 ? HappyValleyScene : ShaTinScene);
         Init();
         LoadPrivateTexture();
         lPressHold = 1000;
@@ -248,6 +247,8 @@ public partial class RaceCard
 
     public override void FrameUpdate()
     {
+        // Once the card is on screen, the race scene's course is built in the background.
+        if (++lFramesShown == 2) SceneLoader.PrepareScene(RunV.gRacLand == 2 ? HappyValleyScene : ShaTinScene);
         PollTipWrite();
         PollCheckVersion();
     }
