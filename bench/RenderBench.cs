@@ -55,10 +55,14 @@ public static partial class RenderBench
         AddMenuCases(Cases);
         AddRaceCases(Cases);
         AddDevTrackCase(Cases);
+        AddScenesCases(Cases);
     }
 
     /// <summary>Cases of the race scene, in a file of their own.</summary>
     static partial void AddRaceCases(List<RenderCase> cases);
+
+    /// <summary>The scene-switch case, in a file of its own.</summary>
+    static partial void AddScenesCases(List<RenderCase> cases);
 
     /// <summary>Summary lines over the cases that ran, printed after them.</summary>
     static partial void Summarise(List<(RenderCase Case, string Line)> results);
@@ -156,6 +160,8 @@ public static partial class RenderBench
         while (p.StandardOutput.ReadLine() is { } l)
         {
             if (l.StartsWith("RESULT ", StringComparison.Ordinal)) result = l[7..];
+            // A case's own figures ("name: ..."), printed as they come.
+            else if (l.StartsWith(args[1] + ": ", StringComparison.Ordinal)) Console.WriteLine(l);
             else output.Add(l);
         }
         p.WaitForExit();

@@ -15,8 +15,11 @@ public class Picture
     public int height { get; private set; }
     /// <summary>False for a picture created as RGB: its alpha is always 1.</summary>
     public bool HasAlpha { get; }
-    /// <summary>RGBA bytes, top row first (the upload order).</summary>
-    internal byte[] Data;
+    /// <summary>RGBA bytes, top row first (the upload order). Read only: writes go through <see cref="Writable"/>.</summary>
+    internal byte[] Data => _data;
+    byte[] _data;
+    // The bytes belong to another picture as well (a copy not yet written to): the first write copies them.
+    bool _shared;
     /// <summary>Bumped by every upload; the renderer re-sends the texture when it changes.</summary>
     public int Version { get; private set; }
     public bool Unloaded { get; internal set; }
@@ -28,13 +31,41 @@ public class Picture
         this.width = width;
         this.height = height;
         HasAlpha = hasAlpha;
-        Data = new byte[width * height * 4];
+        _data = new byte[width * height * 4];
     }
 
     internal Picture(int width, int height, byte[] rgbaTopDown, bool hasAlpha = true) : this(width, height, hasAlpha)
     {
-        if (rgbaTopDown.Length != Data.Length) throw new ArgumentException("pixel data does not fit the size");
-        Buffer.BlockCopy(rgbaTopDown, 0, Data, 0, Data.Length);
+        if (rgbaTopDown.Length != _data.Length) throw new ArgumentException("pixel data does not fit the size");
+        Buffer.BlockCopy(rgbaTopDown, 0, _data, 0, _data.Length);
+    }
+
+    /// <summary>A copy of <paramref name="source"/> that shares its bytes until either is written to.</summary>
+    private protected Picture(Picture source, bool hasAlpha)
+    {
+        width = source.width;
+        height = source.height;
+        HasAlpha = hasAlpha;
+        name = source.name;
+        _data = source._data;
+        _shared = source._shared = true;
+    }
+
+    /// <summary>
+    /// A copy of this picture, of the same kind (a <see cref="PixelPicture"/> stays one). It costs no pixels
+    /// until one of the two is written to, and a write to either never shows in the other.
+    /// </summary>
+    public Picture Copy() => this is PixelPicture ? new PixelPicture(this, HasAlpha) : new Picture(this, HasAlpha);
+
+    /// <summary>The bytes to write to: this picture's own (copied first if they are still shared).</summary>
+    byte[] Writable()
+    {
+        if (_shared)
+        {
+            _data = (byte[])_data.Clone();
+            _shared = false;
+        }
+        return _data;
     }
 
     /// <summary>All pixels, bottom row first, components 0..1.</summary>
@@ -59,6 +90,7 @@ public class Picture
             DebugLog.Log($"Picture {name}: {px?.Length ?? 0} pixels given for {width} x {height}; not written");
             return;
         }
+        var data = Writable();
         for (int row = 0; row < height; row++)
         {
             int dst = (height - 1 - row) * width * 4;
@@ -66,10 +98,10 @@ public class Picture
             for (int x = 0; x < width; x++, dst += 4)
             {
                 var c = px[src + x];
-                Data[dst] = ToByte(c.r);
-                Data[dst + 1] = ToByte(c.g);
-                Data[dst + 2] = ToByte(c.b);
-                Data[dst + 3] = HasAlpha ? ToByte(c.a) : (byte)255;
+                data[dst] = ToByte(c.r);
+                data[dst + 1] = ToByte(c.g);
+                data[dst + 2] = ToByte(c.b);
+                data[dst + 3] = HasAlpha ? ToByte(c.a) : (byte)255;
             }
         }
     }
@@ -85,7 +117,78 @@ public class Picture
     {
         if (x < 0 || x >= width || yFromBottom < 0 || yFromBottom >= height) return;
         int i = ((height - 1 - yFromBottom) * width + x) * 4;
-        Data[i] = ToByte(c.r); Data[i + 1] = ToByte(c.g); Data[i + 2] = ToByte(c.b); Data[i + 3] = HasAlpha ? ToByte(c.a) : (byte)255;
+        var data = Writable();
+        data[i] = ToByte(c.r); data[i + 1] = ToByte(c.g); data[i + 2] = ToByte(c.b); data[i + 3] = HasAlpha ? ToByte(c.a) : (byte)255;
+    }
+
+    /// <summary>
+    /// Takes the pixels of a picture of the same size (as <c>SetPixels(source.GetPixels())</c> would, without
+    /// going through colours); false, and nothing written, when the sizes differ.
+    /// </summary>
+    public bool CopyPixelsFrom(Picture source)
+    {
+        if (source.width != width || source.height != height) return false;
+        if (ReferenceEquals(source._data, _data)) return true;
+        var data = Writable();
+        Buffer.BlockCopy(source._data, 0, data, 0, data.Length);
+        if (!HasAlpha) for (int i = 3; i < data.Length; i += 4) data[i] = 255;
+        return true;
+    }
+
+    /// <summary>Takes a colour from every pixel's red, green and blue (floored at 0); alpha stays.</summary>
+    public void SubtractColor(RgbaColor c)
+    {
+        Span<byte> r = stackalloc byte[256], g = stackalloc byte[256], b = stackalloc byte[256];
+        for (int v = 0; v < 256; v++)
+        {
+            float f = v / 255f;
+            r[v] = ToByte(MathF.Max(0, f - c.r));
+            g[v] = ToByte(MathF.Max(0, f - c.g));
+            b[v] = ToByte(MathF.Max(0, f - c.b));
+        }
+        var data = Writable();
+        for (int i = 0; i < data.Length; i += 4)
+        {
+            data[i] = r[data[i]];
+            data[i + 1] = g[data[i + 1]];
+            data[i + 2] = b[data[i + 2]];
+            if (!HasAlpha) data[i + 3] = 255;
+        }
+    }
+
+    /// <summary>
+    /// Lays a picture over this one by its alpha, its bottom-left corner at (left, bottom) in pixels from
+    /// this one's bottom-left; the pixels covered come out opaque, those outside this picture are skipped.
+    /// </summary>
+    public void BlendOver(Picture over, int left, int bottom)
+    {
+        int w2 = over.width, h2 = over.height;
+        int i0 = Math.Max(0, -bottom), i1 = Math.Min(h2, height - bottom);
+        int j0 = Math.Max(0, -left), j1 = Math.Min(w2, width - left);
+        if (i0 >= i1 || j0 >= j1) return;
+        var src = over._data;
+        byte[]? data = null;
+        for (int i = i0; i < i1; i++)
+        {
+            int s = ((h2 - 1 - i) * w2 + j0) * 4;
+            int d = ((height - 1 - (bottom + i)) * width + left + j0) * 4;
+            for (int j = j0; j < j1; j++, s += 4, d += 4)
+            {
+                byte sa = src[s + 3];
+                if (sa == 0) continue;
+                data ??= Writable();
+                if (sa == 255)
+                {
+                    data[d] = src[s]; data[d + 1] = src[s + 1]; data[d + 2] = src[s + 2]; data[d + 3] = 255;
+                    continue;
+                }
+                float a = sa / 255f;
+                data[d] = ToByte(data[d] / 255f * (1 - a) + src[s] / 255f * a);
+                data[d + 1] = ToByte(data[d + 1] / 255f * (1 - a) + src[s + 1] / 255f * a);
+                data[d + 2] = ToByte(data[d + 2] / 255f * (1 - a) + src[s + 2] / 255f * a);
+                data[d + 3] = 255;
+            }
+        }
     }
 
     /// <summary>Sends the pixels to the renderer.</summary>
@@ -97,7 +200,8 @@ public class Picture
         if (newWidth < 1 || newHeight < 1) return;
         width = newWidth;
         height = newHeight;
-        Data = new byte[newWidth * newHeight * 4];
+        _data = new byte[newWidth * newHeight * 4];
+        _shared = false;
         Version++;
     }
 
@@ -112,9 +216,10 @@ public sealed class PixelPicture : Picture
 {
     public PixelPicture(int width, int height, bool hasAlpha = true) : base(width, height, hasAlpha) { }
     internal PixelPicture(int width, int height, byte[] rgbaTopDown) : base(width, height, rgbaTopDown) { }
+    internal PixelPicture(Picture source, bool hasAlpha) : base(source, hasAlpha) { }
 
-    /// <summary>A copy of any picture that can be worked on.</summary>
-    public static PixelPicture From(Picture p) => new(p.width, p.height, p.Data) { name = p.name };
+    /// <summary>A copy of any picture that can be worked on (its pixels copied at its first write).</summary>
+    public static PixelPicture From(Picture p) => new(p, hasAlpha: true);
 }
 
 /// <summary>PNG and JPEG encoding and decoding.</summary>

@@ -64,6 +64,28 @@ public sealed class SceneRegistry
 
     public void RegisterScripts(string name, Func<IEnumerable<SceneScript>> scripts) => _scripts[name] = scripts;
     public void RegisterContent(string name, Action<Scene> build) => _content[name] = build;
+
+    readonly Dictionary<string, Action> _preparations = new(StringComparer.Ordinal);
+    readonly HashSet<string> _prepared = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Work the scene's build can use that may run on another thread ahead of the switch (meshes, pictures
+    /// drawn once per process): a scene that knows it may come next asks for it with <see cref="SceneLoader.PrepareScene"/>.
+    /// </summary>
+    public void RegisterPreparation(string name, Action prepare) => _preparations[name] = prepare;
+
+    /// <summary>Starts the scene's preparation on a background thread, the first time it is asked for; false when there is none to start.</summary>
+    internal bool Prepare(string requested)
+    {
+        var name = Resolve(requested);
+        Action? prepare;
+        lock (_prepared)
+        {
+            if (!_preparations.TryGetValue(name, out prepare) || !_prepared.Add(name)) return false;
+        }
+        new WorkerThread(_ => prepare(), "prepare " + name).Start();
+        return true;
+    }
     /// <summary>Makes <paramref name="alias"/> load the scene <paramref name="name"/>.</summary>
     public void Alias(string alias, string name) => _alias[alias] = name;
 
@@ -127,6 +149,8 @@ public static class SceneLoader
 {
     public static void LoadScene(string name) => Host.Current.Scenes.Request(name);
     public static string CurrentSceneName => Host.Current.Scenes.Current?.Name ?? "";
+    /// <summary>Starts, in the background, what the named scene's build can do ahead (once; nothing when it has none).</summary>
+    public static void PrepareScene(string name) => Host.Current.Scenes.Registry.Prepare(name);
 }
 
 /// <summary>The host's scene state: the current scene, the pending switch and the routines.</summary>

@@ -61,9 +61,8 @@ public partial class MainF
         var src = ResourceLibrary.LoadPicture(lName);
         if (src == null) return null;
         var copy = new PixelPicture(src.width, src.height);
-        var px = src.GetPixels();
-        for (int i = 0; i < px.Length; i++) px[i] = new RgbaColor(0, 0, 0, px[i].a);
-        copy.SetPixels(px);
+        copy.CopyPixelsFrom(src);
+        copy.SubtractColor(RgbaColor.white);
         ResourceLibrary.Unload(src);
         return copy;
     }
@@ -82,7 +81,7 @@ public partial class MainF
         }
         if (coat == null) return;
         var tex = TexHorse[h] = new PixelPicture(coat.width, coat.height) { name = "TexHorse" + h };
-        tex.SetPixels(coat.GetPixels());
+        tex.CopyPixelsFrom(coat);
         CombineTexNew(tex, ResourceLibrary.LoadPicture("HorseBodyA_256"), 0, 54);
         CombineTexNew(tex, ResourceLibrary.LoadPicture("HorseBodyB_256"), 147, 202);
         CombineTexNew(tex, ResourceLibrary.LoadPicture("RacingObj_A_256"), 100, 17);
@@ -101,23 +100,29 @@ public partial class MainF
         TexHorseHair[h] = ResourceLibrary.PictureExists(hair) ? ResourceLibrary.LoadPicture(hair) : ResourceLibrary.LoadPicture("HorseHair1");
     }
 
-    // A coat overlay, coloured in the loaded picture itself, composited, then unloaded so the next horse gets it fresh.
+    // A coat overlay, coloured in a working copy (the loaded picture stays as drawn), composited, then unloaded.
     static void Overlay(PixelPicture tex, string name, RgbaColor? colour, int left, int top)
     {
         var pic = ResourceLibrary.LoadPicture(name);
         if (pic == null) return;
+        var layer = pic;
         if (colour is { } c)
         {
-            if (pic is PixelPicture px) PubF.TexAddcolor(px, c);
-            else
-            {
-                var work = PixelPicture.From(pic);
-                PubF.TexAddcolor(work, c);
-                pic = work;
-            }
+            var work = OverlayWork(pic.width, pic.height);
+            work.CopyPixelsFrom(pic);
+            PubF.TexAddcolor(work, c);
+            layer = work;
         }
-        CombineTexNew(tex, pic, left, top);
+        CombineTexNew(tex, layer, left, top);
         ResourceLibrary.Unload(pic);
+    }
+
+    // One working picture for the coloured overlays, kept between horses and races (each is a quarter of a megabyte).
+    static PixelPicture? _overlayWork;
+    static PixelPicture OverlayWork(int width, int height)
+    {
+        if (_overlayWork is not { } w || w.width != width || w.height != height) _overlayWork = w = new PixelPicture(width, height) { name = "overlay work" };
+        return w;
     }
 
     /// <summary>Jockey h's silks: base, then cap, body and sleeves, each a white layer coloured and patterned.</summary>
@@ -130,7 +135,7 @@ public partial class MainF
         Layer(lTexCap0, lTexTempCap, "Cap", StartupF.gSRunCapStyle[r, h], StartupF.gSRunCapColour0[r, h], StartupF.gSRunCapColour1[r, h], StartupF.gSRunCapColour2[r, h]);
         Layer(lTexBody0, lTexTempBody, "Body", StartupF.gSRunBodyStyle[r, h], StartupF.gSRunBodyColour0[r, h], StartupF.gSRunBodyColour1[r, h], StartupF.gSRunBodyColour2[r, h]);
         Layer(lTexSleeve0, lTexTempSleeve, "Sleeve", StartupF.gSRunSleeveStyle[r, h], StartupF.gSRunSleeveColour0[r, h], StartupF.gSRunSleeveColour1[r, h], StartupF.gSRunSleeveColour2[r, h]);
-        target.SetPixels(lTexShirtBG.GetPixels());
+        target.CopyPixelsFrom(lTexShirtBG);
         target.Apply();
         PubF.CombineTex(target, lTexCap0, 0, 0);
         PubF.CombineTex(target, lTexBody0, 0, lTexShirtBG.height / 2);

@@ -140,19 +140,7 @@ public partial class PubF
     {
         int w1 = lTex1.width, h1 = lTex1.height, w2 = lTex2.width, h2 = lTex2.height;
         if ((long)w1 * h1 < (long)w2 * h2) return lTex1;
-        // Only the rows and columns where the two overlap.
-        int i0 = Math.Max(0, -lBottom), i1 = Math.Min(h2, h1 - lBottom);
-        int j0 = Math.Max(0, -lLeft), j1 = Math.Min(w2, w1 - lLeft);
-        for (int i = i0; i < i1; i++)
-            for (int j = j0; j < j1; j++)
-            {
-                var s = lTex2.GetPixel(j, i);
-                if (s.a <= 0f) continue;
-                int tx = lLeft + j, ty = lBottom + i;
-                if (s.a >= 1f) { lTex1.SetPixel(tx, ty, new RgbaColor(s.r, s.g, s.b, 1f)); continue; }
-                var d = lTex1.GetPixel(tx, ty);
-                lTex1.SetPixel(tx, ty, new RgbaColor(d.r * (1 - s.a) + s.r * s.a, d.g * (1 - s.a) + s.g * s.a, d.b * (1 - s.a) + s.b * s.a, 1f));
-            }
+        lTex1.BlendOver(lTex2, lLeft, lBottom);
         lTex1.Apply();
         return lTex1;
     }
@@ -168,7 +156,7 @@ public partial class PubF
             DebugLog.Log($"CopyTex: {lTex2.name} is {lTex2.width} x {lTex2.height}, {lTex1.name} is {lTex1.width} x {lTex1.height}; not copied");
             return lTex1;
         }
-        lTex1.SetPixels(lTex2.GetPixels());
+        lTex1.CopyPixelsFrom(lTex2);
         lTex1.Apply();
         return lTex1;
     }
@@ -176,13 +164,7 @@ public partial class PubF
     /// <summary>Subtracts a colour from every pixel's red, green and blue (floored at 0, alpha kept).</summary>
     public static PixelPicture TexAddcolor(PixelPicture lTex1, RgbaColor lColor)
     {
-        var px = lTex1.GetPixels();
-        for (int i = 0; i < px.Length; i++)
-        {
-            var p = px[i];
-            px[i] = new RgbaColor(MathF.Max(0, p.r - lColor.r), MathF.Max(0, p.g - lColor.g), MathF.Max(0, p.b - lColor.b), p.a);
-        }
-        lTex1.SetPixels(px);
+        lTex1.SubtractColor(lColor);
         lTex1.Apply();
         return lTex1;
     }

@@ -12,6 +12,7 @@ public partial class RaceCard
     public int lMsgNo;
     public bool lHaveDefaultTip;
     public bool lisLoading;
+    int lFramesShown;
     public bool lLoadHelpTexture;
     public int lHelpNo;
     public int lAfterConfirmSaveAction, lAfterConfirmSaveRacNo;
@@ -246,6 +247,8 @@ public partial class RaceCard
 
     public override void FrameUpdate()
     {
+        // Once the card is on screen, the race scene's course is built in the background.
+        if (++lFramesShown == 2) SceneLoader.PrepareScene(RunV.gRacLand == 2 ? HappyValleyScene : ShaTinScene);
         PollTipWrite();
         PollCheckVersion();
     }

@@ -1,8 +1,21 @@
 namespace Homestretch.Assets;
 
-/// <summary>The generators for every picture, clip and skin no artist's file provides, by name.</summary>
+/// <summary>
+/// The generators for every picture, clip and skin no artist's file provides, by name. A picture is drawn
+/// once per process and every host that loads it gets a copy of it (see <see cref="Drawn"/>).
+/// </summary>
 internal sealed class Generated : IResourceProvider
 {
+    /// <summary>
+    /// The pixels the drawn pictures may hold: 128 MB. Every picture the game draws comes to about 490 MB,
+    /// but a session in one language loads under 40 MB of them (menu, card, race and board), both
+    /// languages about twice that; 128 MB holds that with room to spare, keeps the cache from growing the
+    /// game past its memory budget when a player opens every page, and lets the tests, which draw nearly
+    /// everything, draw each common picture once.
+    /// </summary>
+    public const long DrawnBytes = 128L << 20;
+    /// <summary>The drawn pictures, shared by every host of the process.</summary>
+    public static readonly PictureCache Drawn = new(DrawnBytes);
     public static readonly Generated Instance = new();
     readonly Dictionary<string, Func<Picture?>> _pictures = new(StringComparer.Ordinal);
     readonly Dictionary<string, Func<SoundClip?>> _clips = new(StringComparer.Ordinal);
@@ -34,8 +47,8 @@ internal sealed class Generated : IResourceProvider
 
     public object? Provide(string name, Type kind)
     {
-        if (kind == typeof(Picture) && _pictures.TryGetValue(name, out var p)) return p();
-        if (kind == typeof(Picture) && InSeries(name, out var make, out int n)) return make(n);
+        if (kind == typeof(Picture) && _pictures.TryGetValue(name, out var p)) return Drawn.Get(name, p);
+        if (kind == typeof(Picture) && InSeries(name, out var make, out int n)) return Drawn.Get(name, () => make(n));
         if (kind == typeof(SoundClip) && _clips.TryGetValue(name, out var c)) return c();
         if (kind == typeof(LabelSkin) && _skins.TryGetValue(name, out var s)) return s();
         return null;

@@ -59,7 +59,10 @@ internal static class RaceCourse
     static readonly Dictionary<bool, Built> _built = new();
     static readonly ModelMaterial RailWhite = new() { name = "rail", color = new RgbaColor(0.96f, 0.96f, 0.95f) };
 
-    public static void Build(SceneObject env, bool hv, CoursePoint path)
+    /// <summary>Builds the course's meshes once per process (any thread; a second caller waits for the first).</summary>
+    public static void Prepare(bool hv, CoursePoint path) => Made(hv, path);
+
+    static Built Made(bool hv, CoursePoint path)
     {
         Built b;
         lock (_built)
@@ -75,6 +78,12 @@ internal static class RaceCourse
                 _built[hv] = b;
             }
         }
+        return b;
+    }
+
+    public static void Build(SceneObject env, bool hv, CoursePoint path)
+    {
+        var b = Made(hv, path);
         foreach (var (name, chunks, mats, layer) in b.Parts)
         {
             // One object per part, and below it one per piece of the part's ground plan.

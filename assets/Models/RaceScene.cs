@@ -16,6 +16,10 @@ public static class RaceScene
     {
         r.RegisterContent(ShaTin, scene => Build(scene, happyValley: false, course));
         r.RegisterContent(HappyValley, scene => Build(scene, happyValley: true, course));
+        if (course == null) return;
+        // The course's meshes take a quarter of a second to build: the race card starts them while it is shown.
+        r.RegisterPreparation(ShaTin, () => RaceCourse.Prepare(false, course));
+        r.RegisterPreparation(HappyValley, () => RaceCourse.Prepare(true, course));
     }
 
     internal static void Build(Scene scene, bool happyValley, CoursePoint? course)

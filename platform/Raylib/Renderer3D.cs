@@ -503,12 +503,13 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             _textures.Remove(pic.Id);
         }
         Texture2D tex;
-        fixed (byte* p = pic.Data)
+        // The mipmaps are sent with the picture: made by the driver, each new texture would wait for the frame's draws.
+        var levels = MipChain.Build(pic.Data, pic.width, pic.height);
+        fixed (byte* p = levels)
         {
-            var img = new Image { Data = p, Width = pic.width, Height = pic.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = p, Width = pic.width, Height = pic.height, Mipmaps = MipChain.Levels(pic.width, pic.height), Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         _textures[pic.Id] = new TexEntry { Src = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height };
