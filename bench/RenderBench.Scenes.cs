@@ -7,8 +7,8 @@ namespace Homestretch.Bench;
 /// <summary>
 /// The scene switches a player makes, clicked in the real window through the X server (XTest):
 /// menu to card, card to race, the race closed to its board, board to card, card to menu, twice over,
-/// then ten races in a row. Each switch prints the time from the click's release to the end of the
-/// first frame of the new scene, the longest frame on the way, and the longest frame of the new
+/// then ten races in a row. Each switch prints the time from the start of the frame that shows the
+/// loading picture to the end of the first frame of the new scene, the longest frame on the way, and the longest frame of the new
 /// scene's first second; the races print the process's memory.
 /// </summary>
 public static partial class RenderBench

@@ -31,11 +31,12 @@ public sealed class PictureCache
     }
 
     /// <summary>Pixel bytes held now.</summary>
-    public long Bytes { get; private set; }
+    public long Bytes { get { lock (_lock) return _bytes; } }
     public int Count { get { lock (_lock) return _byName.Count; } }
     /// <summary>Copies handed out from a held original, and pictures that had to be made.</summary>
-    public long Hits { get; private set; }
-    public long Misses { get; private set; }
+    public long Hits { get { lock (_lock) return _hits; } }
+    public long Misses { get { lock (_lock) return _misses; } }
+    long _bytes, _hits, _misses;
 
     /// <summary>
     /// A copy of the picture of this name, made by <paramref name="make"/> when none is held (null when it
@@ -47,12 +48,12 @@ public sealed class PictureCache
         {
             if (_byName.TryGetValue(name, out var node))
             {
-                Hits++;
+                _hits++;
                 _order.Remove(node);
                 _order.AddFirst(node);
                 return node.Value.Original.Copy();
             }
-            Misses++;
+            _misses++;
         }
         var made = make();
         if (made == null) return null;
@@ -64,7 +65,7 @@ public sealed class PictureCache
             if (entry.Bytes > _capacity) return made;
             if (string.IsNullOrEmpty(made.name)) made.name = name;
             _byName[name] = _order.AddFirst(entry);
-            Bytes += entry.Bytes;
+            _bytes += entry.Bytes;
             Trim();
             return made.Copy();
         }
@@ -80,17 +81,17 @@ public sealed class PictureCache
         {
             _byName.Clear();
             _order.Clear();
-            Bytes = 0;
+            _bytes = 0;
         }
     }
 
     void Trim()
     {
-        while (Bytes > _capacity && _order.Last is { } last)
+        while (_bytes > _capacity && _order.Last is { } last)
         {
             _order.RemoveLast();
             _byName.Remove(last.Value.Name);
-            Bytes -= last.Value.Bytes;
+            _bytes -= last.Value.Bytes;
         }
     }
 }

@@ -15,8 +15,7 @@ public class Picture
     public int height { get; private set; }
     /// <summary>False for a picture created as RGB: its alpha is always 1.</summary>
     public bool HasAlpha { get; }
-    /// <summary>RGBA bytes, top row first (the upload order). Read only: writes go through <see cref="Writable"/>.</summary>
-    internal byte[] Data => _data;
+    // RGBA bytes, top row first (the upload order); read through RawTopDown, written through Writable.
     byte[] _data;
     // The bytes belong to another picture as well (a copy not yet written to): the first write copies them.
     bool _shared;
@@ -77,7 +76,7 @@ public class Picture
             int src = (height - 1 - row) * width * 4;
             int dst = row * width;
             for (int x = 0; x < width; x++, src += 4)
-                px[dst + x] = new RgbaColor(Data[src] / 255f, Data[src + 1] / 255f, Data[src + 2] / 255f, Data[src + 3] / 255f);
+                px[dst + x] = new RgbaColor(_data[src] / 255f, _data[src + 1] / 255f, _data[src + 2] / 255f, _data[src + 3] / 255f);
         }
         return px;
     }
@@ -110,7 +109,7 @@ public class Picture
     {
         if (x < 0 || x >= width || yFromBottom < 0 || yFromBottom >= height) return RgbaColor.clear;
         int i = ((height - 1 - yFromBottom) * width + x) * 4;
-        return new RgbaColor(Data[i] / 255f, Data[i + 1] / 255f, Data[i + 2] / 255f, Data[i + 3] / 255f);
+        return new RgbaColor(_data[i] / 255f, _data[i + 1] / 255f, _data[i + 2] / 255f, _data[i + 3] / 255f);
     }
 
     public void SetPixel(int x, int yFromBottom, RgbaColor c)
@@ -206,7 +205,7 @@ public class Picture
     }
 
     /// <summary>Raw RGBA bytes, top row first.</summary>
-    public ReadOnlySpan<byte> RawTopDown => Data;
+    public ReadOnlySpan<byte> RawTopDown => _data;
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
@@ -228,9 +227,7 @@ public static class ImageCodec
     public static byte[] EncodePng(Picture pic)
     {
         var info = new SKImageInfo(pic.width, pic.height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bmp = new SKBitmap(info);
-        System.Runtime.InteropServices.Marshal.Copy(pic.Data, 0, bmp.GetPixels(), pic.Data.Length);
-        using var img = SKImage.FromBitmap(bmp);
+        using var img = SKImage.FromPixelCopy(info, pic.RawTopDown);
         using var data = img.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }

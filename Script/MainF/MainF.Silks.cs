@@ -101,7 +101,7 @@ public partial class MainF
     }
 
     // A coat overlay, coloured in a working copy (the loaded picture stays as drawn), composited, then unloaded.
-    static void Overlay(PixelPicture tex, string name, RgbaColor? colour, int left, int top)
+    void Overlay(PixelPicture tex, string name, RgbaColor? colour, int left, int top)
     {
         var pic = ResourceLibrary.LoadPicture(name);
         if (pic == null) return;
@@ -118,8 +118,8 @@ public partial class MainF
     }
 
     // One working picture for the coloured overlays, kept between horses and races (each is a quarter of a megabyte).
-    static PixelPicture? _overlayWork;
-    static PixelPicture OverlayWork(int width, int height)
+    PixelPicture? _overlayWork;
+    PixelPicture OverlayWork(int width, int height)
     {
         if (_overlayWork is not { } w || w.width != width || w.height != height) _overlayWork = w = new PixelPicture(width, height) { name = "overlay work" };
         return w;

@@ -247,8 +247,10 @@ public partial class RaceCard
 
     public override void FrameUpdate()
     {
-        // Once the card is on screen, the race scene's course is built in the background.
-        if (++lFramesShown == 2) SceneLoader.PrepareScene(RunV.gRacLand == 2 ? HappyValleyScene : ShaTinScene);
+        // Once the card is on screen, the race scene's course is built in the background. Asked on every
+        // frame, as a new day's card may change the venue while the card is shown (each course starts once).
+        if (lFramesShown < 2) lFramesShown++;
+        if (lFramesShown == 2) SceneLoader.PrepareScene(RunV.gRacLand == 2 ? HappyValleyScene : ShaTinScene);
         PollTipWrite();
         PollCheckVersion();
     }

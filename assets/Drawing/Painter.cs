@@ -7,17 +7,23 @@ internal static class Painter
 {
     static SKTypeface? _latin, _latinBold, _cjk;
 
+    // Pictures are drawn on the main thread and on preparation workers: each typeface is loaded once.
+    static readonly object _loading = new();
+
     static SKTypeface Load(ref SKTypeface? slot, string file)
     {
-        if (slot != null) return slot;
-        var path = Path.Combine(AssetCatalog.Root, "fonts", file);
-        slot = File.Exists(path) ? SKTypeface.FromFile(path) : null;
-        if (slot == null)
+        lock (_loading)
         {
-            DebugLog.Log($"Font file missing: {path}; pictures use the system's default font");
-            slot = SKTypeface.Default;
+            if (slot != null) return slot;
+            var path = Path.Combine(AssetCatalog.Root, "fonts", file);
+            var face = File.Exists(path) ? SKTypeface.FromFile(path) : null;
+            if (face == null)
+            {
+                DebugLog.Log($"Font file missing: {path}; pictures use the system's default font");
+                face = SKTypeface.Default;
+            }
+            return slot = face;
         }
-        return slot;
     }
 
     public static SKTypeface Latin => Load(ref _latin, "DejaVuSans.ttf");

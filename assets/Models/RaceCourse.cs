@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace Homestretch.Assets;
@@ -56,30 +57,23 @@ internal static class RaceCourse
             Parts.Add((name, whole ? new List<Mesh> { mesh } : MeshChunks.Split(mesh, 250f), mats, layer));
     }
 
-    static readonly Dictionary<bool, Built> _built = new();
+    /// <summary>One build per course, so that building one course never waits for the other.</summary>
+    static readonly ConcurrentDictionary<bool, Lazy<Built>> _built = new();
     static readonly ModelMaterial RailWhite = new() { name = "rail", color = new RgbaColor(0.96f, 0.96f, 0.95f) };
 
     /// <summary>Builds the course's meshes once per process (any thread; a second caller waits for the first).</summary>
     public static void Prepare(bool hv, CoursePoint path) => Made(hv, path);
 
-    static Built Made(bool hv, CoursePoint path)
-    {
-        Built b;
-        lock (_built)
+    static Built Made(bool hv, CoursePoint path) =>
+        _built.GetOrAdd(hv, key => new Lazy<Built>(() =>
         {
-            if (!_built.TryGetValue(hv, out b!))
+            try { return Make(key, path); }
+            catch (Exception e)
             {
-                try { b = Make(hv, path); }
-                catch (Exception e)
-                {
-                    DebugLog.Log("The course could not be built: " + e.Message);
-                    b = new Built();
-                }
-                _built[hv] = b;
+                DebugLog.Log("The course could not be built: " + e.Message);
+                return new Built();
             }
-        }
-        return b;
-    }
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     public static void Build(SceneObject env, bool hv, CoursePoint path)
     {
@@ -103,7 +97,7 @@ internal static class RaceCourse
     public static void ChuteRails(SceneObject l1000, SceneObject l1800, CoursePoint? path)
     {
         Built? b = null;
-        if (path != null) lock (_built) _built.TryGetValue(false, out b);
+        if (path != null && _built.TryGetValue(false, out var made)) b = made.Value;
         foreach (var (o, m) in new[] { (l1000, b?.Chute1000Rails), (l1800, b?.Chute1800Rails) })
         {
             var r = o.AddComponent<ModelRenderer>();

@@ -54,7 +54,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
             if (e.Version == pic.Version && e.W == pic.width && e.H == pic.height) return e.Tex;
             if (e.W == pic.width && e.H == pic.height)
             {
-                fixed (byte* p = pic.Data) Raylib.UpdateTexture(e.Tex, p);
+                fixed (byte* p = pic.RawTopDown) Raylib.UpdateTexture(e.Tex, p);
                 e.Version = pic.Version;
                 return e.Tex;
             }
@@ -64,7 +64,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
             _textures.Remove(pic.Id);
         }
         Texture2D tex;
-        fixed (byte* p = pic.Data)
+        fixed (byte* p = pic.RawTopDown)
         {
             var img = new Image { Data = p, Width = pic.width, Height = pic.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);

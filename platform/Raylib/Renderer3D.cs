@@ -504,7 +504,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         }
         Texture2D tex;
         // The mipmaps are sent with the picture: made by the driver, each new texture would wait for the frame's draws.
-        var levels = MipChain.Build(pic.Data, pic.width, pic.height);
+        var levels = MipChain.Build(pic.RawTopDown, pic.width, pic.height);
         fixed (byte* p = levels)
         {
             var img = new Image { Data = p, Width = pic.width, Height = pic.height, Mipmaps = MipChain.Levels(pic.width, pic.height), Format = PixelFormat.UncompressedR8G8B8A8 };

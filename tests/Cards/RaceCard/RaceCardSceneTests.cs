@@ -45,6 +45,19 @@ public class RaceCardSceneTests
         Assert.Equal(new[] { 0, 1, 2, 4, 7, 0, 0, 0, 0, 0, 0, 0, 0 }, Card(host).lRealButRaceNo);
     }
 
+    [Fact]
+    public void AVenueChangedWhileTheCardIsShownGetsItsCoursePrepared()
+    {
+        var host = Practice();
+        RunV.gRacLand = 1;
+        host.Step(2);
+        using var happyValley = new ManualResetEventSlim();
+        host.Scenes.Registry.RegisterPreparation(RaceCard.HappyValleyScene, happyValley.Set);
+        RunV.gRacLand = 2; // a new day's card, at the other venue
+        host.Step();
+        Assert.True(happyValley.Wait(5000));
+    }
+
     [Theory]
     [InlineData("Sha Tin", "AWT", 3)]
     [InlineData("Sha Tin", "Turf", 1)]

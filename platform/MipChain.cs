@@ -1,4 +1,4 @@
-namespace Homestretch.Platform.RaylibHost;
+namespace Homestretch.Platform;
 
 /// <summary>
 /// A picture's mipmap levels built on the CPU, down to 1 x 1, laid out one after the other as raylib
