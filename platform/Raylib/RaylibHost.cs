@@ -190,6 +190,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     /// <summary>Whether the last frame was drawn (false: it was the same as the one before).</summary>
     public bool LastFrameDrawn { get; private set; }
 
+    /// <summary>Frames put on screen since the window opened.</summary>
+    public long FramesPresented { get; private set; }
+
     protected override void BeginRender()
     {
         _drawing = false;
@@ -240,6 +243,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
                 if (!_captureOk) DebugLog.Warning("Screen capture failed: " + path);
             }
             Raylib.EndDrawing();
+            FramesPresented++;
             _sinceDrawn = 0;
             _drawnFit = Fit;
         }
