@@ -89,16 +89,23 @@ public static partial class RenderBench
 
 public static partial class RenderBench
 {
-    /// <summary>"render: lowest median fps N" over the race cases: the frame rate of each case's median frame.</summary>
+    /// <summary>
+    /// "render: lowest median fps N" over the race cases (the frame rate of each case's median frame), and
+    /// "render: lowest 1-second fps N" (the frames of the slowest whole second of any race case).
+    /// </summary>
     static partial void Summarise(List<(RenderCase Case, string Line)> results)
     {
         var medians = new List<double>();
+        var seconds = new List<int>();
         foreach (var (c, line) in results)
         {
             if (!c.Name.StartsWith("race-", StringComparison.Ordinal)) continue;
             var cols = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (cols.Length > 3 && double.TryParse(cols[3], System.Globalization.NumberStyles.Float, Inv, out var ms) && ms > 0) medians.Add(1000 / ms);
+            var groups = line.Split('|');
+            if (groups.Length > 4 && int.TryParse(groups[4].Trim(), System.Globalization.NumberStyles.Integer, Inv, out var low)) seconds.Add(low);
         }
         if (medians.Count > 0) Console.WriteLine(string.Format(Inv, "render: lowest median fps {0:0}", medians.Min()));
+        if (seconds.Count > 0) Console.WriteLine(string.Format(Inv, "render: lowest 1-second fps {0}", seconds.Min()));
     }
 }
