@@ -48,6 +48,8 @@ public static partial class RenderBench
         if (Environment.GetEnvironmentVariable("BENCH_RACE") is { } pick && pick.Split('/') is [var l, var d])
         { land = int.Parse(l, Inv); distance = int.Parse(d, Inv); }
         HeadlessRace.ResetAll();
+        // The device profile the game sets up at start-up (a desktop), which the race scene dresses its models by.
+        PubF.PlatformSetup();
         RaceCardFactory.FillRandomRace(7, 1, land, distance, 14, 0, "3");
         NameCard(1);
         HeadlessRace.StartRace(1, seed: 7);
