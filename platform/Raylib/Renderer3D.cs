@@ -46,7 +46,7 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     readonly RaylibGui _gui;
     readonly Dictionary<int, MeshEntry> _meshes = new();
-    readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new();
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new(), _coarseSkins = new();
     readonly List<(WeakReference<ModelRenderer> Renderer, SkinnedModel Skin)> _skinList = new();
     readonly Dictionary<int, TexEntry> _textures = new();
     readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _runners = new(), _transparent = new(), _decals = new();
@@ -65,6 +65,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     int _frame;
     readonly Vector4[] _planes = new Vector4[6];
     Vector3 _eye;
+    /// <summary>Screen pixels (of the 720 lines) per world unit at a distance of one unit, for the current field of view.</summary>
+    float _pixelsPerUnitAtOne;
 
     struct ShaderLocs { public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogStart, FogEnd, FogMax; }
 
@@ -142,6 +144,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var camera = new Camera3D(M(pos), M(pos + fwd), M(up), cam.fieldOfView, CameraProjection.Perspective);
         _camera = camera;
         _eye = M(pos);
+        _pixelsPerUnitAtOne = ScreenFit.LogicalHeight / 2f / MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
         float aspect = ScreenFit.LogicalWidth / (float)ScreenFit.LogicalHeight;
         SetPlanes(Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
             * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip));
@@ -258,17 +261,35 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     {
         var objWorld = o.placement.LocalToWorld;
         if (objWorld.M42 < ParkedBelow) return;
-        if (!_skins.TryGetValue(r, out var skin) || skin.Rig != r.rig)
-        {
-            skin = new SkinnedModel(r.rig!);
-            _skins.AddOrUpdate(r, skin);
-            _skinList.Add((new WeakReference<ModelRenderer>(r), skin));
-        }
+        var rig = r.rig!;
+        var skin = SkinOf(_skins, r, rig);
         var world = Mirror * objWorld * Mirror;
         var centre = Vector3.Transform(skin.Entry.Centre, world);
         if (!InView(centre, skin.Entry.Radius)) return;
+        // Far off, the coarse copy of the rig: it has the same parts, so it takes the same pose.
+        if (rig.coarse is { } coarse && coarse.parts.Length == rig.parts.Length
+            && ScreenHeight(centre, skin.Entry.Radius) < rig.coarseBelow)
+            skin = SkinOf(_coarseSkins, r, coarse);
         skin.Pose(r.partPose);
         GatherEntry(r, skin.Entry, objWorld, centre, _runners);
+    }
+
+    SkinnedModel SkinOf(System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> table, ModelRenderer r, ModelRig rig)
+    {
+        if (!table.TryGetValue(r, out var skin) || skin.Rig != rig)
+        {
+            skin = new SkinnedModel(rig);
+            table.AddOrUpdate(r, skin);
+            _skinList.Add((new WeakReference<ModelRenderer>(r), skin));
+        }
+        return skin;
+    }
+
+    /// <summary>How tall a sphere stands on the 720-line screen, in pixels.</summary>
+    float ScreenHeight(Vector3 centre, float radius)
+    {
+        float d = MathF.Max(Vector3.Distance(centre, _eye), 0.01f);
+        return radius / d * _pixelsPerUnitAtOne * 2f;
     }
 
     /// <summary>The CPU-posed meshes of one rigged model (one per material), their rest vertices and part of each vertex.</summary>
@@ -604,7 +625,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         for (int i = _skinList.Count - 1; i >= 0; i--)
         {
             var (wr, sk) = _skinList[i];
-            if (wr.TryGetTarget(out var r) && _skins.TryGetValue(r, out var cur) && ReferenceEquals(cur, sk)) continue;
+            if (wr.TryGetTarget(out var r) && ((_skins.TryGetValue(r, out var cur) && ReferenceEquals(cur, sk))
+                || (_coarseSkins.TryGetValue(r, out var far) && ReferenceEquals(far, sk)))) continue;
             sk.Dispose();
             _skinList.RemoveAt(i);
         }
