@@ -7,8 +7,9 @@ namespace Homestretch.Platform.RaylibHost;
 /// Draws the scene's models through its main camera. The game's world is left-handed (y up);
 /// raylib's is right-handed, so every position is mirrored in z on the way in and every
 /// triangle's winding is reversed, which leaves the picture on screen the same.
-/// Passes: the sky, the ground layers in order (each over the last, no depth), opaque models,
-/// particles, then transparent materials back to front with depth writes off. Lit materials take
+/// Passes: runners and opaque models nearest first, the sky and the ground layers in order (each over the
+/// last, tested against the models' depth but writing none), particles, then transparent materials back to
+/// front with depth writes off. Lit materials take
 /// the scene's sun and ambient light; every material but the sky fades into the camera's haze.
 /// </summary>
 internal sealed unsafe class Renderer3D : IDisposable
@@ -154,21 +155,26 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         Collect(scene.Root);
 
         ScreenView.BeginMode3D(camera, cam.nearClip, cam.farClip);
-        Rlgl.DisableDepthTest();
+        // Nearest first, with the depth test on: what lies behind something drawn already is turned away before
+        // it is shaded. The frame goes to the driver in pieces (runners, scenery, sky and ground, sprays), each
+        // flushed as soon as it is sent: a software rasterizer shades one piece while the next is still being sent.
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        _runners.Sort((a, b) => a.Key.CompareTo(b.Key));
+        foreach (var it in _runners) DrawItem(it);
+        GlFlush.Now();
+        _opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
+        foreach (var it in _opaque) DrawItem(it);
+        GlFlush.Now();
+        // The sky, then the ground layers in order, each over the last: they test the depth of what stands on
+        // them but write none, so a later layer always covers an earlier one.
         Rlgl.DisableDepthMask();
         SetFog(cam, sky: true);
         foreach (var it in _sky) DrawItem(it);
         SetFog(cam, sky: false);
         _ground.Sort((a, b) => a.Key.CompareTo(b.Key));
         foreach (var it in _ground) DrawItem(it);
-        // The frame goes to the driver in pieces (ground, scenery, runners, sprays), each flushed as soon as
-        // it is sent: a software rasterizer shades one piece while the next is still being sent.
-        GlFlush.Now();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        foreach (var it in _opaque) DrawItem(it);
-        GlFlush.Now();
-        foreach (var it in _runners) DrawItem(it);
         GlFlush.Now();
         DrawParticles(scene);
         GlFlush.Now();
@@ -444,7 +450,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             else if (r.groundLayer > 0) _ground.Add(new Item(entry, i, mat, m, r.groundLayer + _ground.Count * 1e-6f));
             else if (mat != null && mat.IsTransparent && mat.IsUnlit && entry.Parts[i].VertexCount <= DecalVertices && entry.Parts[i].Indices == null) _decals.Add(new Item(entry, i, mat, world, 0));
             else if (mat != null && mat.IsTransparent) _transparent.Add(new Item(entry, i, mat, m, Vector3.DistanceSquared(centre, _eye)));
-            else opaque.Add(new Item(entry, i, mat, m, 0));
+            else opaque.Add(new Item(entry, i, mat, m, Vector3.Distance(centre, _eye) + entry.Radius));
         }
     }
 
