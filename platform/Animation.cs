@@ -24,7 +24,7 @@ public sealed class ModelRig
     /// </summary>
     public ModelRig? coarse;
     /// <summary>Height on the 720-line screen (pixels) of the model's bounding sphere below which <see cref="coarse"/> is drawn.</summary>
-    public float coarseBelow = 320f;
+    public float coarseBelow = 450f;
     public int IndexOf(string name) => Array.FindIndex(parts, p => p.name == name);
 
     /// <summary>Part-to-model matrices for a pose (row vectors: v * M).</summary>
