@@ -13,6 +13,29 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
         public int Version;
         public int W, H;
         public bool Nearest;
+        /// <summary>The texels with any alpha (x0, y0, x1, y1, ends excluded); empty when the picture is clear all over.</summary>
+        public (int X0, int Y0, int X1, int Y1) Seen;
+    }
+
+    /// <summary>Where a picture has pixels that show: a blended draw leaves out its clear margins.</summary>
+    static (int, int, int, int) SeenArea(Picture pic)
+    {
+        var d = pic.Data;
+        int w = pic.width, h = pic.height, x0 = w, y0 = h, x1 = 0, y1 = 0;
+        if (d == null || d.Length < w * h * 4) return (0, 0, w, h);
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++)
+                if (d[row + x * 4 + 3] != 0)
+                {
+                    if (x < x0) x0 = x;
+                    if (x >= x1) x1 = x + 1;
+                    if (y < y0) y0 = y;
+                    y1 = y + 1;
+                }
+        }
+        return x1 > x0 ? (x0, y0, x1, y1) : (0, 0, 0, 0);
     }
 
     readonly Dictionary<int, TexEntry> _textures = new();
@@ -56,6 +79,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
             {
                 fixed (byte* p = pic.Data) Raylib.UpdateTexture(e.Tex, p);
                 e.Version = pic.Version;
+                e.Seen = SeenArea(pic);
                 return e.Tex;
             }
             // Earlier draws of this frame may still wait in the batch with the old texture.
@@ -71,7 +95,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        _textures[pic.Id] = new TexEntry { Pic = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height };
+        _textures[pic.Id] = new TexEntry { Pic = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height, Seen = SeenArea(pic) };
         return tex;
     }
 
@@ -217,6 +241,23 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
     }
 
     /// <summary>Sends this frame's GUI draw calls to the GPU; windowScale is window pixels per logical pixel.</summary>
+    /// <summary>
+    /// Narrows a blended draw to the part of its picture that shows (a texel more all round, which smoothing can
+    /// reach), so that a software rasterizer does not shade the clear margins; false when nothing of it shows.
+    /// </summary>
+    static bool Trim((int X0, int Y0, int X1, int Y1) seen, ref Rectangle src, ref Rectangle dest)
+    {
+        if (src.Width <= 0 || src.Height <= 0) return true;
+        if (seen.X1 <= seen.X0) return false;
+        float x0 = MathF.Max(src.X, seen.X0 - 1), y0 = MathF.Max(src.Y, seen.Y0 - 1);
+        float x1 = MathF.Min(src.X + src.Width, seen.X1 + 1), y1 = MathF.Min(src.Y + src.Height, seen.Y1 + 1);
+        if (x1 <= x0 || y1 <= y0) return false;
+        float kx = dest.Width / src.Width, ky = dest.Height / src.Height;
+        dest = new Rectangle(dest.X + (x0 - src.X) * kx, dest.Y + (y0 - src.Y) * ky, (x1 - x0) * kx, (y1 - y0) * ky);
+        src = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
     public void Replay(float windowScale)
     {
         foreach (var c in _commands)
@@ -225,9 +266,11 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
             {
                 case 0:
                     if (TextureOf(c.Pic!) is not { } t) break;
+                    var src = c.Src; var dest = c.Dest;
+                    if (!c.Opaque && c.Rotation == 0 && !Trim(_textures[c.Pic!.Id].Seen, ref src, ref dest)) break;
                     SetOpaque(c.Opaque);
                     SetFilter(c.Pic!.Id, t, PixelForPixel(c, windowScale));
-                    Raylib.DrawTexturePro(t, c.Src, c.Dest, Vector2.Zero, c.Rotation, c.Color);
+                    Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, c.Rotation, c.Color);
                     break;
                 case 1:
                     SetOpaque(false);
