@@ -9,8 +9,8 @@ namespace Homestretch.Platform.RaylibHost;
 /// triangle's winding is reversed, which leaves the picture on screen the same.
 /// Passes: runners and opaque models nearest first, the sky and the ground layers in order (each over the
 /// last, tested against the models' depth but writing none), particles, then transparent materials back to
-/// front with depth writes off. Lit materials take
-/// the scene's sun and ambient light; every material but the sky fades into the camera's haze.
+/// front with depth writes off. Lit materials take the scene's sun and ambient light; every material but the
+/// sky fades into the camera's haze.
 /// </summary>
 internal sealed unsafe class Renderer3D : IDisposable
 {
@@ -272,11 +272,16 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var world = Mirror * objWorld * Mirror;
         var centre = Vector3.Transform(skin.Entry.Centre, world);
         if (!InView(centre, skin.Entry.Radius)) return;
-        // Far off, the coarse copy of the rig: it has the same parts, so it takes the same pose.
-        if (rig.coarse is { } coarse && coarse.parts.Length == rig.parts.Length
-            && ScreenHeight(centre, skin.Entry.Radius) < rig.coarseBelow)
-            skin = SkinOf(_coarseSkins, r, coarse);
+        // Far off, the coarse copy of the rig: it has the same parts, so it takes the same pose. A model drawn
+        // coarse in the last frame stays so a little longer, so that one at the limit does not flicker between them.
+        if (rig.coarse is { } coarse && coarse.parts.Length == rig.parts.Length)
+        {
+            var far = SkinOf(_coarseSkins, r, coarse);
+            float limit = far.DrawnInFrame == _frame - 1 ? rig.coarseBelow * 1.15f : rig.coarseBelow;
+            if (ScreenHeight(centre, skin.Entry.Radius) < limit) skin = far;
+        }
         skin.Pose(r.partPose);
+        skin.DrawnInFrame = _frame;
         GatherEntry(r, skin.Entry, objWorld, centre, _runners);
     }
 
@@ -302,6 +307,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     sealed class SkinnedModel : IDisposable
     {
         public readonly ModelRig Rig;
+        /// <summary>The renderer's frame this model was last posed and drawn in.</summary>
+        public int DrawnInFrame = -10;
         // Two sets of buffers used in turn, so that a frame never rewrites a buffer the previous one still draws from.
         readonly MeshEntry[] _sets = { new(), new() };
         int _current;
