@@ -356,7 +356,7 @@ internal static class RaceCourse
         var cover = Cover(hv, sections, path);
         if (!hv)
         {
-            cover.FlatGround(b, new Vec3(730, -0.02f, -170), 1500f, 12f, 2f, 250f);
+            cover.FlatGround(b, new Vec3(730, -0.02f, -170), 1500f, 12f, 4f, 250f);
             built.Add("Ground", b.Build("Ground"), new[] { grass }, 1);
             // Ponds of the infield park.
             var w = new MeshBuilder(1);
@@ -365,7 +365,7 @@ internal static class RaceCourse
             return;
         }
         // Happy Valley: near the course a height field that follows the track, and flat far ground round it.
-        const int n = 120;
+        const int n = 60;
         const float half = 300f, fade0 = 240f;
         {
             // The far ground is a ring about the height field, not a whole plane under it, so each pixel of
