@@ -5,13 +5,13 @@ public static partial class RenderBench
 {
     static readonly (string e, string c, string je, string jc)[] RunnerNames =
     {
-        ("GOLDEN SIXTY", "金鎗六十", "V Borges", "布文"), ("ROMANTIC WARRIOR", "浪漫勇士", "J McDonald", "麥道朗"),
-        ("BEAUTY ETERNAL", "美麗傳承", "Z Purton", "潘頓"), ("CALIFORNIA SPANGLE", "加州星球", "K Teetan", "田泰安"),
-        ("LUCKY SWEYNESSE", "幸運有您", "A Badel", "巴度"), ("WELLINGTON", "禾記", "H Bowman", "布浩榮"),
-        ("SUNNY STAR", "陽光明星", "M Chadwick", "蔡明紹"), ("HAPPY TOGETHER", "同樂", "L Hewitson", "希威森"),
-        ("KA YING RISING", "嘉應高昇", "C L Chau", "周俊樂"), ("VOYAGE BUBBLE", "遨遊氣泡", "A Atzeni", "艾兆禮"),
-        ("PACKING ANGEL", "精明天使", "B Avdulla", "艾道拿"), ("STRAIGHT ARRON", "直航", "Y L Chung", "鍾易禮"),
-        ("FIERY WORKS", "火龍駒", "K C Leung", "梁家俊"), ("RED LION", "紅獅", "A Hamelin", "賀銘年"),
+        ("JADE LANTERN", "翠玉燈籠", "V Corbel", "柯貝"), ("MIDNIGHT TRUMPET", "午夜號角", "J Fairbank", "費爾邦"),
+        ("AUTUMN CASCADE", "秋日瀑布", "Z Pellow", "貝樂"), ("HARBOUR LIGHTHOUSE", "港灣燈塔", "K Tavish", "戴偉思"),
+        ("SILVER WHISTLER", "銀色哨子", "A Rudel", "魯德"), ("RIVERSTONE", "河石", "H Corwin", "高雲文"),
+        ("AMBER TIDE", "琥珀潮汐", "M Ashcombe", "艾思康"), ("CLOVER MEADOWS", "翠野", "L Brackley", "白禮賢"),
+        ("SEA BREEZE KID", "海風小子", "C R Dune", "唐俊朗"), ("COPPER KETTLE", "紅銅水壺", "A Verell", "韋禮倫"),
+        ("MAPLE CANYONS", "楓葉峽谷", "B Quillan", "祁禮安"), ("STEADY COMPASS", "羅盤", "Y T Sorel", "蘇樂文"),
+        ("BRAVE FERNS", "勇蕨草", "K D Halse", "賀思德"), ("SEA SALT", "海鹽", "A Pendell", "彭德爾"),
     };
 
     /// <summary>Gives the race a date, a post time and a class, and every runner a name and a jockey in both languages.</summary>

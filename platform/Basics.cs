@@ -175,4 +175,6 @@ public static class PointerInput
     public static bool multiTouchEnabled { get => Host.Current.Device.MultiTouch; set => Host.Current.Device.MultiTouch = value; }
     /// <summary>Forgets the held button and this frame's press and release.</summary>
     public static void ResetInputAxes() => S.Reset();
+    /// <summary>A control took this frame's release: the GUI passes after this one see none.</summary>
+    public static void UseRelease() => S.ReleasedThisFrame = false;
 }

@@ -13,6 +13,12 @@ public interface IPreferenceBackend
     void DeleteAll();
     /// <summary>Writes the values out; false when that failed (the log says why).</summary>
     bool Save();
+    /// <summary>
+    /// The same write, off the calling thread: the values are taken at the call, and the task ends
+    /// (true when they are on disk) once they are written. Writes happen one at a time in the order
+    /// they were asked for, this one and every <see cref="Save"/> alike.
+    /// </summary>
+    Task<bool> SaveInBackground();
     int SaveCount { get; }
 }
 
@@ -31,6 +37,8 @@ public static class PreferenceStore
     public static void DeleteKey(string key) => B.Delete(key);
     public static void DeleteAll() => B.DeleteAll();
     public static void Save() => B.Save();
+    /// <summary>The store's save, written off the main thread; the task says when the values are on disk.</summary>
+    public static Task<bool> SaveInBackground() => B.SaveInBackground();
 }
 
 /// <summary>Values in memory only; counts its saves (tests).</summary>
@@ -49,12 +57,15 @@ public class MemoryPreferences : IPreferenceBackend
     public void Delete(string key) { lock (Gate) Values.Remove(key); }
     public void DeleteAll() { lock (Gate) Values.Clear(); }
     public virtual bool Save() { SaveCount++; return true; }
+    public virtual Task<bool> SaveInBackground() => Task.FromResult(Save());
     public IReadOnlyDictionary<string, object> Snapshot() { lock (Gate) return new Dictionary<string, object>(Values); }
 }
 
 /// <summary>
 /// The preference file in the user's data folder. Saves are atomic (temporary file, flush, rename);
-/// a damaged file is set aside and the store starts empty.
+/// a damaged file is set aside and the store starts empty. Each save takes the values as they stand
+/// when it is asked for; the writes themselves run one at a time, and a write whose values a later
+/// save has already put on disk is not done again, so the file never goes back to older values.
 /// </summary>
 public sealed class FilePreferences : MemoryPreferences
 {
@@ -105,11 +116,54 @@ public sealed class FilePreferences : MemoryPreferences
         }
     }
 
+    /// <summary>Held while the file is written: one write at a time.</summary>
+    readonly object _writing = new();
+    /// <summary>Saves asked for so far (under Gate) and the newest of them written (under _writing).</summary>
+    long _asked, _written;
+    bool _lastWriteOk = true;
+
     public override bool Save()
     {
-        SaveCount++;
-        byte[] bytes;
-        lock (Gate) bytes = Serialize();
+        var (no, values) = Take();
+        return Write(no, values);
+    }
+
+    public override Task<bool> SaveInBackground()
+    {
+        var (no, values) = Take();
+        return Task.Run(() => Write(no, values));
+    }
+
+    /// <summary>The values as they stand, numbered in the order the saves were asked for.</summary>
+    (long no, KeyValuePair<string, object>[] values) Take()
+    {
+        lock (Gate)
+        {
+            SaveCount++;
+            return (++_asked, Values.ToArray());
+        }
+    }
+
+    bool Write(long no, KeyValuePair<string, object>[] values)
+    {
+        lock (_writing)
+        {
+            // A later save already wrote these values, and any newer ones with them.
+            if (no <= _written) return _lastWriteOk;
+            _written = no;
+            try { _lastWriteOk = WriteFile(Serialize(values)); }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the caller hears of a failed save: never a stale success.
+                DebugLog.Warning("Preferences: save failed: " + e.Message);
+                _lastWriteOk = false;
+            }
+            return _lastWriteOk;
+        }
+    }
+
+    bool WriteFile(byte[] bytes)
+    {
         var tmp = FilePath + ".tmp";
         try
         {
@@ -135,18 +189,18 @@ public sealed class FilePreferences : MemoryPreferences
         }
     }
 
-    byte[] Serialize()
+    static byte[] Serialize(KeyValuePair<string, object>[] values)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteStartObject("ints");
-            foreach (var kv in Values.OrderBy(k => k.Key, StringComparer.Ordinal))
+            foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal))
                 if (kv.Value is int i) w.WriteNumber(kv.Key, i);
             w.WriteEndObject();
             w.WriteStartObject("strings");
-            foreach (var kv in Values.OrderBy(k => k.Key, StringComparer.Ordinal))
+            foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal))
                 if (kv.Value is string s) w.WriteString(kv.Key, s);
             w.WriteEndObject();
             w.WriteEndObject();

@@ -258,6 +258,69 @@ public class FriendClientTests
         }
     }
 
+    /// <summary>Names as they travel in a reply: encoded as the server sends them, or a text it sends as it is.</summary>
+    static string NameField(string name) => name switch
+    {
+        "{huge}" => new string('a', 3 << 20),                // 3 MB of plain text
+        "{unreadable}" => "5 065066{[",                      // six bytes announced, two sent
+        _ => PubF.gStrToUTF8(name),
+    };
+
+    public static TheoryData<string, string, bool> FriendNames()
+    {
+        var d = new TheoryData<string, string, bool>();
+        foreach (var where in new[] { "login friend", "login own", "add" })
+        {
+            d.Add(new string('a', 20), where, true);         // the longest names the register form takes
+            d.Add("陳大文仔", where, true);
+            d.Add(new string('a', 21), where, false);
+            d.Add("陳大文仔明", where, false);
+            d.Add("{huge}", where, false);
+            d.Add("{unreadable}", where, false);
+        }
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(FriendNames))]
+    public void AFriendRecordTheListCannotKeepIsRefusedAndTheStoredListStays(string name, string where, bool kept)
+    {
+        var c = Card();
+        LoggedIn(2);
+        StartupF.gFriendName[2] = "Old";
+        StartupF.SaveFriendTips();
+        var before = ((MemoryPreferences)Host.Current.Preferences).Snapshot();
+        c.lDataArrived = true;
+
+        string rec = $"{BigId}~new@x.hk~{NameField(name)}~0~{NoTips}";
+        string own = Record(5, "me@x.hk", "Me", 0, NoTips);
+        if (where == "add")
+        {
+            c.lFriendAddFriend = 3;
+            c.TCPResult_FriendAdd("~" + rec);
+        }
+        else
+        {
+            StartupF.gFriendStatus = StartupF.FriendLoginSent;
+            c.TCPResult_FriendLogin(where == "login own" ? "~0~" + rec.Replace("new@x.hk", "me@x.hk") : "~1~" + rec + own);
+        }
+
+        Assert.False(c.lDataArrived);
+        if (!kept)
+        {
+            Assert.True(RaceCard.gDisplayErrMsg);
+            Assert.Equal(3, c.lMsgNo);
+            Assert.Equal(before, ((MemoryPreferences)Host.Current.Preferences).Snapshot());      // the stored list as it was
+            Assert.Equal("Old", StartupF.gFriendName[2]);
+            return;
+        }
+        Assert.False(RaceCard.gDisplayErrMsg);
+        int slot = where == "add" ? 4 : where == "login own" ? 1 : 2;
+        Assert.Equal(name, StartupF.gFriendName[slot]);
+        StartupF.getFriendTipsFromPP();                                                        // a restart
+        Assert.Equal(name, StartupF.gFriendName[slot]);
+    }
+
     [Fact]
     public void AnAddReplyWhileLoggedOutLeavesTheUsersSlotAlone()
     {
@@ -325,7 +388,7 @@ public class FriendClientTests
         Assert.InRange(frames, seconds * 10 - 1, seconds * 10 + 2);
         Assert.InRange(c.lFBLoginBar, seconds, seconds + 0.2f);
         Assert.Equal(flow switch { "register" => "L01", "add" => "L04", _ => "L02" }, c.lSendFunc);
-        Assert.DoesNotContain(host.Log, l => l.Contains("@", StringComparison.Ordinal));
+        Assert.DoesNotContain(NetPump.LogOf(host), l => l.Contains("@", StringComparison.Ordinal));   // the connect thread may still be logging
     }
 
     [Fact]
@@ -375,9 +438,10 @@ public class FriendClientTests
         Assert.True(NetPump.Until(host, () => c.lFriendAddFriend == 0, 20000));
         Assert.Equal((2, "pal@x.hk", "p12", FriendRegistry.FirstServerId), (StartupF.gFriendCount, StartupF.gFriendLoginID[2], StartupF.gFriendTipRace[2, 12], StartupF.gFriendServerID[2]));
         Assert.False(RaceCard.gDisplayErrMsg);
-        Assert.Equal(new[] { "L01", "L02", "L04" }, host.Log.Where(l => l.StartsWith("Reply ", StringComparison.Ordinal)).Select(l => l.Substring(6, 3)));
+        var lines = NetPump.LogOf(host);                                       // the receive thread may still be logging
+        Assert.Equal(new[] { "L01", "L02", "L04" }, lines.Where(l => l.StartsWith("Reply ", StringComparison.Ordinal)).Select(l => l.Substring(6, 3)));
         Assert.Equal(new[] { 0, 1, 2 }, RaceCard.lFriendActID);
-        Assert.DoesNotContain(host.Log, l => l.Contains("@", StringComparison.Ordinal) || l.Contains("p12", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("@", StringComparison.Ordinal) || l.Contains("p12", StringComparison.Ordinal));
         TestHost.AssertClean(host);
     }
 

@@ -148,6 +148,13 @@ public class PaceAndFineTuneTests
     [InlineData(3, 1800f, "GRIFF", 50000.0, 40)]
     [InlineData(2, 2000f, "1", 50000.0, 0)]
     [InlineData(3, 1000f, "1", 50000.0, 0)]
+    [InlineData(2, 2400f, "3", 0.0, 5)]           // Happy Valley 2400 m runs on the sections of 2200 m, in order
+    [InlineData(2, 2400f, "3", 40000.5, 54)]
+    [InlineData(2, 2400f, "3", 240000.0, 32)]
+    [InlineData(2, 2400f, "3", 240000.5, 0)]
+    [InlineData(3, 2000f, "4", 0.0, -17)]         // all-weather 2000 m on those of 1800 m
+    [InlineData(3, 2000f, "4", 80000.5, -26)]
+    [InlineData(3, 2000f, "4", 200000.0, 23)]
     public void FineTune_OffsetBySectionAndClass(int land, float distance, string cls, double run, int offset)
     {
         var m = Race(land, distance, cls);

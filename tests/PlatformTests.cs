@@ -38,6 +38,36 @@ public class PreferenceFileTests : IDisposable
     }
 
     [Fact]
+    public async Task BackgroundAndPlainSavesWriteInTheOrderAskedAndNeverGoBack()
+    {
+        var a = new FilePreferences(FilePath);
+        var written = new List<int>();
+        using var firstHeld = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        a.BeforeReplace = () =>
+        {
+            written.Add(new FilePreferences(FilePath + ".tmp").TryGet("k", out var v) ? (int)v! : -1);
+            if (written.Count == 1) { firstHeld.Set(); release.Wait(5000); }
+        };
+        a.Set("k", 1);
+        var first = a.SaveInBackground();
+        Assert.True(firstHeld.Wait(5000));          // the first write is under way
+        a.Set("k", 2);
+        var second = a.SaveInBackground();
+        a.Set("k", 3);
+        _ = Task.Delay(100).ContinueWith(_ => release.Set());
+        Assert.True(a.Save());                      // waits behind the first write
+        a.Set("k", 4);                              // after every save was asked for: written by none
+
+        var results = await Task.WhenAll(first, second).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.All(results, Assert.True);
+        Assert.Equal(1, written[0]);
+        Assert.Equal(written.OrderBy(v => v), written);
+        Assert.Equal(3, written[^1]);
+        Assert.True(new FilePreferences(FilePath).TryGet("k", out var k) && (int)k! == 3);
+    }
+
+    [Fact]
     public void FileIsReadableAndWritableByItsUserOnly()
     {
         if (OperatingSystem.IsWindows()) return;

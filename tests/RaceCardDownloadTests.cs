@@ -33,11 +33,11 @@ public class RaceCardDownloadTests : IDisposable
     }
 
     [Theory]
-    [InlineData("refused", 1, false)]
-    [InlineData("early", 2, true)]
-    [InlineData("silent", 2, true)]
-    [InlineData("junk", 2, true)]
-    public void FailedAttemptsEndInTheirMessage(string behaviour, int msgNo, bool cardCleared)
+    [InlineData("refused", 1)]
+    [InlineData("early", 2)]
+    [InlineData("silent", 2)]
+    [InlineData("junk", 2)]
+    public void FailedAttemptsEndInTheirMessage(string behaviour, int msgNo)
     {
         var (host, driver) = DownloadSetup.Scene();
         HoldACard();
@@ -50,7 +50,7 @@ public class RaceCardDownloadTests : IDisposable
         Assert.Equal(4, StartupF.gStartupScreen);
         Assert.Equal(msgNo, driver.Menu.lMsgNo);
         Assert.False(StartupF.gDataArrived);
-        Assert.Equal(cardCleared ? 0 : 5, StartupF.gStrNo);
+        Assert.Equal(5, StartupF.gStrNo);                                     // the stored card is the one held
         Assert.Equal(5, PreferenceStore.GetInt("StrNo"));                     // the stored card stays for the next start
         if (behaviour != "junk")
         {
@@ -227,6 +227,154 @@ public class RaceCardDownloadTests : IDisposable
         Assert.Equal(0, NetF.gNetError);
         Assert.False(StartupF.gDataArrived);
         Assert.Equal(0, menu.lMsgNo);
+    }
+
+    // ---------------------------------------------------------------- a download cut off part-way
+
+    /// <summary>prefs.json holding the Happy Valley card, downloaded whole once for every case below.</summary>
+    static byte[]? _happyValleyFile;
+
+    static byte[] HappyValleyFile()
+    {
+        if (_happyValleyFile != null) return _happyValleyFile;
+        var dir = Path.Combine(Path.GetTempPath(), "hs-hv-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var path = Path.Combine(dir, "prefs.json");
+            var (host, menu) = StartUpScene(new FilePreferences(path));
+            var options = new ServerOptions { CurrentMeeting = "happyvalley" };
+            using (new Disposer(DownloadSetup.Server(new List<string>(), options)))
+                Assert.Equal(1, Refresh(host, menu, options));
+            Assert.Equal(261230, PreferenceStore.GetInt("StrNo"));
+            return _happyValleyFile = File.ReadAllBytes(path);
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    /// <summary>Runs a refresh against the server, without the count-down; the screen it ends on.</summary>
+    static int Refresh(HeadlessHost host, StartupF menu, ServerOptions options, int maxMs = 30000)
+    {
+        menu.lPortBase = options.PortBase;
+        menu.StartRefresh();
+        menu.lAfterSecDownload = 0.001f;
+        Assert.True(NetPump.Until(host, () => StartupF.gStartupScreen != 3, maxMs));
+        return StartupF.gStartupScreen;
+    }
+
+    /// <summary>
+    /// Requests of the Sha Tin download answered before the server fails: the meeting page (1), the ten
+    /// race pages (2..11) and the ten tip pages (12..21); "pause" leaves the download while it waits.
+    /// </summary>
+    public static TheoryData<int, string> CutDownloads()
+    {
+        var d = new TheoryData<int, string>();
+        for (int answered = 0; answered <= 20; answered++) d.Add(answered, "stop");
+        foreach (var how in new[] { "drop", "silent", "error", "pause" }) d.Add(3, how);
+        d.Add(14, "error");
+        d.Add(20, "drop");
+        d.Add(21, "stop");      // the last reply was out before the server went: the download finished
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(CutDownloads))]
+    public void ADownloadCutOffPartWayLeavesTheStoredCardAsItWas(int answered, string how)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hs-cut-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var hvFile = HappyValleyFile();
+            var path = Path.Combine(dir, "prefs.json");
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, hvFile);
+            var (host, menu) = StartUpScene(new FilePreferences(path));
+            Assert.Equal(261230, StartupF.gStrNo);
+            var log = new List<string>();
+            var options = new ServerOptions { FailAfter = answered, FailWith = how == "pause" ? "silent" : how };
+            int screen;
+            using (new Disposer(DownloadSetup.Server(log, options)))
+            {
+                if (how == "pause")
+                {
+                    menu.lPortBase = options.PortBase;
+                    menu.StartRefresh();
+                    menu.lAfterSecDownload = 0.001f;
+                    Assert.True(NetPump.Until(host, () => { lock (log) return log.Count == answered; }, 20000));
+                    Assert.True(NetPump.Until(host, () => NetF.gNetStatus == NetF.AwaitingReply, 20000));
+                    host.NotifyPause();
+                    host.Step();
+                    screen = StartupF.gStartupScreen;
+                }
+                else screen = Refresh(host, menu, options);
+            }
+            TestHost.AssertClean(host);
+
+            bool finished = answered == 21;
+            var hv = DownloadSetup.Meetings().First(m => m.Name == "happyvalley");
+            var shaTin = DownloadSetup.Meetings().First(m => m.Name == "shatin");
+            if (finished)
+            {
+                // A download that finishes replaces the card whole.
+                Assert.Equal(1, screen);
+                Assert.Equal(261227, PreferenceStore.GetInt("StrNo"));
+                Assert.Equal(10, StartupF.gNoofRace);
+            }
+            else
+            {
+                Assert.Equal(how == "pause" ? 1 : 4, screen);
+                if (how != "pause") Assert.Equal(how is "stop" ? 1 : 2, menu.lMsgNo);
+                Assert.Equal(hvFile, File.ReadAllBytes(path));                   // prefs.json exactly as it was
+                Assert.False(PreferenceStore.HasKey("SRunner_10_1") && PreferenceStore.GetString("SRunner_10_1").Length > 0);
+                // The card in memory is the stored one, so Race Day opens it.
+                Assert.Equal(261230, StartupF.gStrNo);
+                Assert.Equal("Happy Valley", StartupF.gStrEngVenue);
+                Assert.Equal(9, StartupF.gNoofRace);
+                Assert.True(StartupF.CheckRaceCardInfo());
+                Assert.Equal(hv.Races[1].Runners[0].EName, StartupF.gSRunHorEName[2, 1]);
+                Assert.Equal("", StartupF.gSRunHorEName[10, 1]);
+                Assert.Equal(hv.Tips[0].EName, StartupF.gSysTipEName[1]);
+                Assert.Equal("", StartupF.gSysTipEName[5]);
+            }
+            var expected = finished ? shaTin : hv;
+
+            // Restart on the same file: the card the store holds comes back whole.
+            var (again, _) = StartUpScene(new FilePreferences(path));
+            Assert.Equal(expected.StrNo, StartupF.gStrNo);
+            Assert.Equal(expected.Races.Count, StartupF.gNoofRace);
+            Assert.True(StartupF.CheckRaceCardInfo());
+            for (int r = 1; r <= expected.Races.Count; r++)
+                Assert.Equal(expected.Races[r - 1].Runners[13].CName, StartupF.gSRunHorCName[r, 14]);
+            Assert.Equal(expected.Tips[^1].EName, StartupF.gSysTipEName[expected.Tips.Count]);
+            TestHost.AssertClean(again);
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Fact]
+    public void RaceDayOpensTheStoredCardAfterACutDownload()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hs-cut-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var path = Path.Combine(dir, "prefs.json");
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, HappyValleyFile());
+            var (host, menu) = StartUpScene(new FilePreferences(path));
+            var options = new ServerOptions { FailAfter = 3 };                 // dies after race 2
+            using (new Disposer(DownloadSetup.Server(new List<string>(), options)))
+                Assert.Equal(4, Refresh(host, menu, options));
+
+            host.Step(70);
+            host.TapDesign(975, 240);                                         // the message's close mark
+            host.Step(70);
+            host.TapDesign(640, 198);                                         // Race Day
+            host.Step(3);
+
+            Assert.Equal(GameScenes.RaceCardScene, host.Scenes.Current!.Name);
+            Assert.Equal(261230, StartupF.gStrNo);                            // the Happy Valley card
+            TestHost.AssertClean(host);
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
 
     sealed class Disposer(Homestretch.RaceCardServer.RaceCardServer server) : IDisposable

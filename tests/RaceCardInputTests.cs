@@ -222,6 +222,40 @@ public class RaceCardInputTests
         TestHost.AssertClean(host);
     }
 
+    // The tutorial's close mark lies over Case 3: one release closes the step and leaves the case
+    // alone, however long the button was held and however many GUI passes the frame runs. The
+    // headless host hands the game its pointer directly, so the hold time here is the game's own
+    // (the window host's press and release frames are ButtonMergeTests'); the rows of three passes
+    // are the ones that catch a release left for a later pass.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(7, 1)]
+    [InlineData(0, 3)]
+    [InlineData(7, 3)]
+    public void ClosingTheTutorialStepPressesNothingUnderIt(int heldFrames, int passes)
+    {
+        var host = Menu(tutorial: 1);
+        StartupF.gMode = 2;
+        StartupF.gSelectCase = 1;
+        StartupF.getPracticeModeInfo(1);
+        StartupF.gHowToPlayStep = 2;
+        Enter(host);
+        host.GuiPassesPerFrame = passes;
+        int clicks = Clicks(host);
+        if (heldFrames == 0) host.TapDesign(1249, 490);
+        else
+        {
+            host.Press(1249, 490);
+            host.Step(heldFrames);
+            host.Release(1249, 490);
+        }
+        host.Step(80);
+        Assert.Equal(0, StartupF.gShowHowToPlay);
+        Assert.Equal(1, StartupF.gSelectCase);
+        Assert.Equal(clicks + 1, Clicks(host));
+        TestHost.AssertClean(host);
+    }
+
     [Fact]
     public void RunStartsTheRaceWithTheCardsValues()
     {

@@ -157,21 +157,78 @@ public class RaceCardParserTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ARunnerPageIsFlushedOnceAndWithTheMeetingWhenItEndsTheFlags(bool flagLeft)
+    public void ADownloadReachesTheStoreOnlyWhenItEndsAndInOneFlush(bool pageLeft)
     {
         var store = new FlushRecorder();
         _host.UsePreferences(store);
+        StartupF.getInstallId();                                              // made and flushed on first use
+        store.Flushed.Clear();
+        StartupF.BeginCardDownload();
         StartupF.gStrNo = 261227;
         _sf.lDownloadRacNo = 1;
-        _sf.lDownloadRacNoStr = flagLeft ? "0~" : "";
+        _sf.lDownloadRacNoStr = pageLeft ? "1~" : "";
 
         Run(Page(1));
 
-        Assert.Equal(flagLeft ? 2 : 1, store.Flushed.Count);
-        var page = store.Flushed[0];
-        Assert.All(Enumerable.Range(1, 14), n => Assert.StartsWith($"261227~1~{n}~", (string)page[$"SRunner_1_{n}"]));
-        Assert.Equal(!flagLeft, page.ContainsKey("StrNo"));                   // no flag left: the meeting's flush is the page's
-        Assert.Equal(261227, store.Flushed[^1]["StrNo"]);
+        Assert.Empty(store.Flushed);
+        Assert.False(PreferenceStore.HasKey("SRunner_1_1"));
+        Assert.False(PreferenceStore.HasKey("StrNo"));
+        if (pageLeft)
+        {
+            Assert.EndsWith("~2~|", _sf.lLastSendData);                      // the next race page is asked for
+            return;
+        }
+        Assert.StartsWith("J03~1~~|", _sf.lLastSendData);                    // the card is done; its tips follow
+        for (int k = 1; k <= 10; k++) _sf.getSystemTip(Served($"J03~{k}~~|"));
+
+        Assert.Equal(1, StartupF.gStartupScreen);
+        var flushed = Assert.Single(store.Flushed);
+        Assert.All(Enumerable.Range(1, 14), n => Assert.StartsWith($"261227~1~{n}~", (string)flushed[$"SRunner_1_{n}"]));
+        Assert.Equal(261227, flushed["StrNo"]);
+        Assert.All(Enumerable.Range(1, 10), k => Assert.StartsWith("261227~", (string)flushed["SystemTip_" + k]));
+        Assert.False(StartupF.CardDownloadUnderWay);
+    }
+
+    [Theory]
+    [InlineData("U~")]
+    [InlineData("S~Ended~~")]
+    [InlineData("V~https://example.org/update~")]
+    public void AStatusReplyAfterAPageOfAnotherCardNeverMixesTheTwo(string status)
+    {
+        var store = new FlushRecorder();
+        _host.UsePreferences(store);
+        StartupF.getInstallId();
+        PreferenceStore.SetInt("StrNo", 5);
+        PreferenceStore.SetString("StrEngVenue", "Happy Valley");
+        PreferenceStore.SetString("RacInfo_1", RaceRecord(1, 5));
+        StartupF.ReadStoredCard();
+        store.Flushed.Clear();
+        StartupF.BeginCardDownload();
+
+        Run(Page(0));                                                         // a new meeting, race 1 flagged
+        Assert.Equal(261227, StartupF.gStrNo);
+        Assert.EndsWith("~~~1~|", _sf.lLastSendData);
+        string racePage = _sf.lLastSendData;
+        Run(Header("2~7~A~8~B~") + status);                                   // the race page's reply
+
+        Assert.False(StartupF.CardDownloadUnderWay);
+        Assert.Equal(racePage, _sf.lLastSendData);                            // the tips it lists are not fetched
+        Assert.Equal(5, StartupF.gSRacStrNo[1]);                              // the stored races are the ones held
+        Assert.StartsWith("1~5~", Pref("RacInfo_1"));
+        Assert.False(PreferenceStore.HasKey("SystemTip_1"));
+        if (status[0] == 'S')
+        {
+            // The service has ended: the stored meeting is emptied, and nothing of the new one is written.
+            var flushed = Assert.Single(store.Flushed);
+            Assert.Equal((0, ""), ((int)flushed["StrNo"], (string)flushed["StrEngVenue"]));
+            Assert.StartsWith("1~5~", (string)flushed["RacInfo_1"]);
+            Assert.Equal((0, 1), (StartupF.gStrNo, StartupF.gStartupScreen));
+            return;
+        }
+        Assert.Empty(store.Flushed);
+        Assert.Equal((status[0] == 'U' ? 2 : 5, 4), (_sf.lMsgNo, StartupF.gStartupScreen));
+        Assert.Equal((5, "Happy Valley"), (StartupF.gStrNo, StartupF.gStrEngVenue));
+        Assert.Equal((5, "Happy Valley"), (PreferenceStore.GetInt("StrNo"), Pref("StrEngVenue")));
     }
 
     // ---------------------------------------------------------------- statuses
@@ -215,8 +272,8 @@ public class RaceCardParserTests : IDisposable
             case "E":
                 Assert.Equal(2, _sf.lMsgNo);
                 Assert.Equal(4, StartupF.gStartupScreen);
-                Assert.Equal(0, StartupF.gStrNo);
                 Assert.Equal(5, PreferenceStore.GetInt("StrNo"));             // the stored card stays
+                Assert.Equal(5, StartupF.gStrNo);                             // and is the one held
                 break;
         }
     }

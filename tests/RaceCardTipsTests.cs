@@ -208,6 +208,81 @@ public class RaceCardTipsTests
         Assert.True(host.Preferences.SaveCount > flushes);
     }
 
+    /// <summary>A store whose background writes end when the test says so.</summary>
+    sealed class HeldWrites : MemoryPreferences
+    {
+        public readonly List<TaskCompletionSource<bool>> Writes = new();
+        public override Task<bool> SaveInBackground()
+        {
+            SaveCount++;
+            var write = new TaskCompletionSource<bool>();
+            Writes.Add(write);
+            return write.Task;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void YesCarriesOnOnlyOnceTheSavedTipIsWritten(bool written)
+    {
+        var host = Racing();
+        var store = new HeldWrites();
+        host.UsePreferences(store);
+        Cell(host, RaceCard.ColCondition, 1);
+        Tap(host, 980, 140);                 // an edit
+        Card(host).lAfterConfirmSaveAction = RaceCard.AfterSaveControl;
+        RaceCard.gRaceCardScreen = RaceCard.SaveDialogScreen;
+        host.Step();
+
+        Tap(host, 515, 467);                 // yes
+        var write = Assert.Single(store.Writes);
+        Assert.Equal(RaceCard.SaveDialogScreen, RaceCard.gRaceCardScreen);   // the dialog waits for the disk
+        Assert.Contains(StartupF.gUserInputRace[1, 1], PreferenceStore.GetString("UserInput_1"));
+        Tap(host, 515, 467);                 // its controls rest meanwhile: no second tip, no second write
+        Assert.Single(store.Writes);
+        Assert.Equal("", StartupF.gUserInputRace[2, 1]);
+
+        write.SetResult(written);
+        host.Step();
+        Assert.Equal(RaceCard.CardScreen, RaceCard.gRaceCardScreen);
+        Assert.Equal(!written, RaceCard.gHaveSaveTips);                      // a failed write is tried again by the next flush
+        Assert.Equal(!written, host.Log.Any(l => l.Contains("did not reach the disk", StringComparison.Ordinal)));
+        if (!written)
+        {
+            int flushes = store.SaveCount;
+            Tap(host, 1230, 40);             // back to the menu: the card's flush writes the tip again
+            Assert.True(store.SaveCount > flushes);
+            Assert.False(RaceCard.gHaveSaveTips);
+        }
+        TestHost.AssertClean(host);
+    }
+
+    [Fact]
+    public void ATipSavedWithYesIsInThePreferenceFileWhenTheDialogCarriesOn()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hs-tip-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var path = Path.Combine(dir, "prefs.json");
+            var host = Racing();
+            host.UsePreferences(new FilePreferences(path));
+            Cell(host, RaceCard.ColCondition, 1);
+            Tap(host, 980, 140);
+            Tap(host, 1140, 40);             // run with an edit: the dialog asks first
+            Assert.Equal(RaceCard.SaveDialogScreen, RaceCard.gRaceCardScreen);
+            Tap(host, 515, 467, settle: 0);  // yes
+            Assert.True(NetPump.Until(host, () => RaceCard.gRaceCardScreen != RaceCard.SaveDialogScreen));
+
+            // Killed now, the game would find the tip in the file.
+            Assert.Equal(RaceCard.LoadingRaceScreen, RaceCard.gRaceCardScreen);
+            Assert.True(new FilePreferences(path).TryGet("UserInput_1", out var stored));
+            Assert.StartsWith(StartupF.gStrNo + "~" + StartupF.gUserInputRace[1, 1] + "~", (string)stored!);
+            Assert.False(RaceCard.gHaveSaveTips);
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
     [Fact]
     public void AnOrderlyQuitFlushesSavedTips()
     {

@@ -132,11 +132,11 @@ public class RaceGoldenTests
     [InlineData(2, 1650, "332e9158efd74fb0", "31ebde4868450e2b", "2907f2bfbbbd62ba")]
     [InlineData(2, 1800, "8c184032a4474dc0", "eb0be2fea3f81c87", "638c189eb632932d")]
     [InlineData(2, 2200, "4de5055f1b66faa9", "9577be51bc8a8773", "a21506f8183d660f")]
-    [InlineData(2, 2400, "5194802928687928", "a8adf75f1457f55e", "57934b01e317179b")]
+    [InlineData(2, 2400, "f5a7399c63ec0974", "37426275d5cf8bdb", "2df7a7599aa661ae")]
     [InlineData(3, 1200, "3024cce95cfe9169", "fcf5eea1c83d2cc8", "be46cc5124347c64")]
     [InlineData(3, 1650, "b1c66897466bf4af", "09e022a9ace0b66a", "51194789d2b797e1")]
     [InlineData(3, 1800, "b371561bebe3b6bf", "bca732af60f087be", "90bed8bc6e972919")]
-    [InlineData(3, 2000, "3187871ac9e626c0", "48c12cb3fddb85ba", "2ad3f9c36347fa3e")]
+    [InlineData(3, 2000, "3e9686ea01722db6", "3dd67638b9da3783", "7d47ab4962a9a0f7")]
     public void SeededRaces_MatchTheirRecordedFingerprints(int land, int distance, string full, string randomJockeys, string scratched)
     {
         int seed = 31000 + land * 5000 + distance;

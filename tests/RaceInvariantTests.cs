@@ -160,6 +160,32 @@ public class RaceInvariantTests
         Assert.EndsWith("pace for the first 800M", o.PaceText);
     }
 
+    // Class 3 and 4 handicaps on the two distances that borrow the rows of a neighbour: winning times of
+    // real racing on the course (no horse runs 2400 m in under 140 s). The all-weather 2000 m borrows only its
+    // fine-tune, which reshapes the pace more than it slows it: its band is a sanity check, not the mend's proof
+    // (the fine-tune tests hold that).
+    [Theory]
+    [InlineData(2, 2400, 145.0, 152.0)]
+    [InlineData(3, 2000, 116.5, 125.0)]
+    [InlineData(2, 2200, 132.0, 139.0)]
+    public void HandicapWinners_RunInRealTimes(int land, int distance, double fastest, double slowest)
+    {
+        var wins = new List<double>();
+        for (int seed = 600; seed < 606; seed++)
+        {
+            HeadlessRace.InstallHost(seed);
+            HeadlessRace.ResetAll();
+            RaceCardFactory.FillRandomRace(seed, 1, land, distance, 14, 0, seed % 2 == 0 ? "3" : "4");
+            var race = HeadlessRace.SetUp(1, false, seed);
+            race.KeepReplayFrames = false;
+            race.RunReplay = false;
+            var o = race.Run(45f);
+            Assert.Equal(14, o.Order.Length);
+            wins.Add(o.Times[0] / 1000.0);
+        }
+        Assert.All(wins, t => Assert.InRange(t, fastest, slowest));
+    }
+
     [Fact]
     public void EveryRunnerScratched_EndsWithAnEmptyResult()
     {

@@ -1,3 +1,5 @@
+using Homestretch.Testing;
+
 namespace Homestretch.Tests;
 
 [Collection(StaticStateCollection.Name)]
@@ -142,15 +144,37 @@ public class RunnerSetupTests
         var host = EngineTestRace.NewHost();
         RunV.gRacHorRunningMethodAdj1[1] = 55;
         RunV.gRacLand = 2;
-        RunV.gRacDistance = 2400;
+        RunV.gRacDistance = 2000;
         RunV.gRacHORMaxSpeed[1] = 1000;
         RunF.getRunningMethodAdj123(1);
         Assert.Equal(0f, RunV.gRacHorRunningMethodAdj1[1]);
         Assert.Contains(host.Log, l => l.StartsWith("getRunningMethodAdj123", StringComparison.Ordinal));
     }
 
+    // A pair without rows of its own sets up every runner as the nearest distance of its track does.
+    [Theory]
+    [InlineData(2, 2400, 2200, "3")]
+    [InlineData(2, 2400, 2200, "5")]
+    public void MissingRows_TakeThoseOfTheNearestDistance(int land, int distance, int rowsOf, string cls)
+    {
+        (int, float, float, float, float, float) Runner(int h) =>
+            (RunV.gRacHORMaxSpeed[h], RunV.gRacRunTopPower[h], RunV.gRacRunCurMaxSpeed[h],
+                RunV.gRacHorRunningMethodAdj1[h], RunV.gRacHorRunningMethodAdj2[h], RunV.gRacHorRunningMethodAdj3[h]);
+        List<(int, float, float, float, float, float)> SetUp(int d)
+        {
+            HeadlessRace.InstallHost(17);
+            HeadlessRace.ResetAll();
+            RaceCardFactory.FillRandomRace(17, 1, land, d, 14, 0, cls);
+            for (int h = 1; h <= 14; h++) { StartupF.gSRunMinDistance[1, h] = 1000; StartupF.gSRunMaxDistance[1, h] = 2400; }
+            HeadlessRace.StartRace(1, false, 17);
+            return Enumerable.Range(1, 14).Select(Runner).ToList();
+        }
+        Assert.Equal(SetUp(rowsOf), SetUp(distance));
+    }
+
     [Theory]
     [InlineData(1, 2400, 1000, 890)]
+    [InlineData(2, 2400, 1000, 902)]
     [InlineData(1, 1200, 1000, 1000)]
     [InlineData(3, 1200, 999, 1010)]
     [InlineData(2, 1650, 1001, 970)]

@@ -112,8 +112,10 @@ public class SocialTipsTests
     [Theory]
     [InlineData("", "123", "https://graph.facebook.com/123/picture")]
     [InlineData("http://127.0.0.1:9/pics/", "123", "http://127.0.0.1:9/pics/123/picture")]
-    [InlineData("ftp://x", "123", "https://graph.facebook.com/123/picture")]
-    [InlineData("https://x/?a=1", "123", "https://graph.facebook.com/123/picture")]
+    [InlineData("ftp://x", "123", null)]                 // an unusable setting: no pictures, from any host
+    [InlineData("https://x/?a=1", "123", null)]
+    [InlineData("https://x/#top", "123", null)]
+    [InlineData("x/pics", "123", null)]
     [InlineData("", "12a", null)]
     [InlineData("", "../1", null)]
     [InlineData("", "1/2", null)]
@@ -122,7 +124,23 @@ public class SocialTipsTests
     public void ProfilePictureAddress(string setting, string id, string? url)
     {
         if (setting.Length > 0) PreferenceStore.SetString(RaceCard.ProfilePictureServerKey, setting);
-        Assert.Equal(url, RaceCard.ProfilePictureUrl(id));
+        Assert.Equal(url, RaceCard.ProfilePictureUrl(id, RaceCard.ProfilePictureBase()));
+    }
+
+    [Fact]
+    public void AnUnusableProfilePictureSettingDownloadsNothingAndSaysSoOnce()
+    {
+        PreferenceStore.SetString(RaceCard.ProfilePictureServerKey, "ftp://pictures.example.org");
+        People("123", "456");
+        StartupF.gFBStatus = StartupF.SocialListComplete;
+        RaceCard.lFBActID = new[] { 0, 1, 2 };
+        StartupF.ButFBTip[1] = PubF.ARect(272, 220, 480, 43);
+        StartupF.ButFBTip[2] = PubF.ARect(272, 263, 480, 43);
+        var c = new RaceCard();
+        for (int i = 0; i < 5; i++) c.getFacebookPic();
+        Assert.Equal(new[] { 0, 2, 2 }, c.lFBGetPic);
+        Assert.All(c.lFBWWW, d => Assert.Null(d));
+        Assert.Single(_host.Log, l => l.Contains("Profile picture service setting", StringComparison.Ordinal));
     }
 
     [Fact]

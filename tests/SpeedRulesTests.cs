@@ -62,7 +62,8 @@ public class SpeedRulesTests
     [InlineData(1, 1200f, 320f, 1000f)]   // exactly 80 % left
     [InlineData(1, 1200f, 316f, 994f)]    // 79 %
     [InlineData(1, 2400f, 0f, 800f)]
-    [InlineData(2, 2400f, 0f, 777f)]      // no factor: ceiling kept
+    [InlineData(2, 2400f, 0f, 760f)]      // the factor of 2200 m
+    [InlineData(3, 1000f, 0f, 777f)]      // no factor: ceiling kept
     public void CeilingFromEffortLeft(int land, float dist, float effortLeft, float expected)
     {
         OneHorse(land, dist);

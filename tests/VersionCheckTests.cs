@@ -13,6 +13,7 @@ public class VersionCheckTests
     /// <summary>A finished exchange holding a reply, polled by the card as the version check's.</summary>
     static void Reply(RaceCard c, string text)
     {
+        NetF.ResetForTests();                 // whatever the scene start's check left
         NetF.NetClose();
         NetF.gNetReceiveStr = text;
         c.lSendFunc = "C01";
@@ -128,8 +129,8 @@ public class VersionCheckTests
         });
         var host = Racing();
         var c = Card(host);
-        Assert.True(NetPump.Until(host, () => NetPump.Done));     // the scene start's check failed on the closed port
-        Assert.Equal(RaceCard.CheckSent, RaceCard.gCheckVersionStatus);
+        // The scene start's check fails on the closed port, three attempts, then quietly.
+        Assert.True(NetPump.Until(host, () => RaceCard.gCheckVersionStatus == RaceCard.CheckIdle));
         (StartupF.gOldStrNo, StartupF.gOldStrPubDate, StartupF.gIPAddress2) = (1234, "2015/03/05 09:07:02", "127.0.0.1");
         RaceCard.lPortNo = server.Port;
         c.StartCheckVersion();
@@ -143,6 +144,53 @@ public class VersionCheckTests
         Assert.Contains(NetPump.LogOf(host), l => l.EndsWith("gOldStrNo=1234", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("no end mark", 3)]
+    [InlineData("dropped", 3)]
+    [InlineData("silent", 3)]
+    [InlineData("third answers", 3)]
+    [InlineData("second answers", 2)]
+    public void ACheckThatGetsNoEndMarkGoesThroughTheAttemptRuleAndFailsQuietly(string how, int attempts)
+    {
+        LoopbackServer? srv = null;
+        using var server = srv = new LoopbackServer(async s =>
+        {
+            await srv!.ReadRequest(s);
+            // The first attempt goes to the version-check server, where nothing answers; this one is the
+            // default server's, and its n-th connection is attempt n + 1.
+            int attempt = srv.Connections + 1;
+            if (how == "third answers" && attempt == 3 || how == "second answers" && attempt == 2) await LoopbackServer.Send(s, "C01~N~30~|");
+            else if (how == "no end mark" || how.EndsWith("answers", StringComparison.Ordinal)) await LoopbackServer.Send(s, "C01~N~30~");
+            else if (how == "silent") await Task.Delay(Timeout.Infinite);
+            s.Close();
+        });
+        var host = Racing();
+        var c = Card(host);
+        Assert.True(NetPump.Until(host, () => RaceCard.gCheckVersionStatus == RaceCard.CheckIdle));   // the scene start's, on a closed port
+        // Retries go to the default server: the version-check server's address has nothing on the port.
+        (StartupF.gIPAddress2, StartupF.gDefaultIPAddress) = ("127.0.0.2", "127.0.0.1");
+        RaceCard.lPortNo = server.Port;
+        int seen = NetPump.LogOf(host).Count;
+
+        c.StartCheckVersion();
+        Assert.True(NetPump.Until(host, () => RaceCard.gCheckVersionStatus == RaceCard.CheckIdle, 30000));
+
+        bool answered = how.EndsWith("answers", StringComparison.Ordinal);
+        var log = NetPump.LogOf(host).Skip(seen).ToList();
+        Assert.Equal(attempts - 1, server.Connections);                                     // every retry, on the default
+        Assert.All(server.Requests, r => Assert.StartsWith("C01~3.02~", r));                 // the same request each time
+        Assert.Equal(Enumerable.Range(1, attempts - (answered ? 1 : 0)).Select(k => "Trail:" + k), log.Where(l => l.StartsWith("Trail:", StringComparison.Ordinal)));
+        Assert.Equal(!answered, log.Contains("Version check failed"));
+        Assert.False(RaceCard.gDisplayErrMsg);                                               // never a message box
+        Assert.Equal(answered, RaceCard.gHaveNewVersion);
+        if (!answered)
+        {
+            c.StartCheckVersion();                                                           // the next arming asks again
+            Assert.Equal(RaceCard.CheckDue, RaceCard.gCheckVersionStatus);
+        }
+        TestHost.AssertClean(host);
+    }
+
     [Fact]
     public void ARaceChosenBeforeTheDueTimeAsksNothingAndAfterItAsksAgain()
     {
@@ -150,12 +198,14 @@ public class VersionCheckTests
         var c = Card(host);
         Reply(c, "C01~~5~|");
         Assert.Equal("2026/12/26 12:05:00", RaceCard.gCheckVersionDateTime);
-        foreach (var (minutes, status) in new[] { (4, RaceCard.CheckIdle), (6, RaceCard.CheckSent) })
+        foreach (var (minutes, sent) in new[] { (4, 0), (6, 1) })
         {
             host.Clock = () => Noon.AddMinutes(minutes);
+            int seen = NetPump.LogOf(host).Count;
             Tap(host, 784, 40);                                  // the selector
             Tap(host, 730, 174);                                 // race 1's box
-            Assert.Equal((RaceCard.CardScreen, status), (RaceCard.gRaceCardScreen, RaceCard.gCheckVersionStatus));
+            Assert.Equal(RaceCard.CardScreen, RaceCard.gRaceCardScreen);
+            Assert.Equal(sent, NetPump.LogOf(host).Skip(seen).Count(l => l.StartsWith("gOldStrNo=", StringComparison.Ordinal)));
         }
     }
 

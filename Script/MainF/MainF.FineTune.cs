@@ -148,12 +148,18 @@ public partial class MainF : SceneScript
     int lFineTuneRowLand = -1;
     float lFineTuneRowDistance = -1;
 
+    static FineTuneRow? FineTuneRowOf(int lLand, int lDist)
+    {
+        foreach (var r in sFineTuneRows)
+            if (r.Land == lLand && r.Distance == lDist) return r;
+        return null;
+    }
+
     FineTuneRow? FindFineTuneRow()
     {
         if (lFineTuneRowLand == RunV.gRacLand && lFineTuneRowDistance == RunV.gRacDistance) return lFineTuneRow;
-        lFineTuneRow = null;
-        foreach (var r in sFineTuneRows)
-            if (r.Land == RunV.gRacLand && r.Distance == RunV.gRacDistance) { lFineTuneRow = r; break; }
+        int lLand = RunV.gRacLand, lDist = (int)RunV.gRacDistance;
+        lFineTuneRow = FineTuneRowOf(lLand, lDist) ?? FineTuneRowOf(lLand, RunF.StandInDistance(lLand, lDist));
         lFineTuneRowLand = RunV.gRacLand;
         lFineTuneRowDistance = RunV.gRacDistance;
         return lFineTuneRow;
@@ -167,7 +173,9 @@ public partial class MainF : SceneScript
         var row = FindFineTuneRow();
         if (row != null)
         {
-            int s = FineTuneSection(RunV.gRacRunHor[h], row.Distance);
+            // A stand-in row has as many sections as the race, and sections end at the post, so each section
+            // takes the one the same distance from home.
+            int s = FineTuneSection(RunV.gRacRunHor[h], (int)RunV.gRacDistance);
             if (s >= 0 && s < row.Sections.Length)
             {
                 var v = row.Sections[s];

@@ -52,7 +52,8 @@ public partial class MainF
         ButCloseOnOff = PubF.ARect(1200, 10, 64, 52);
         ButCloseResult = PubF.ARect(1195, 0, 72, 75);
         ButShareResult = PubF.ARect(0, 0, 0, 0);
-        ButMessageQuit = PubF.ARect(678, 192, 60, 60);
+        // The shared message box draws its close mark here, as in the other scenes.
+        ButMessageQuit = PubF.ARect(945, 210, 60, 60);
         ButHowToPlayNext = PubF.ARect(1129, 666, 154, 52);
         ButHowToPlayClose = PubF.ARect(1220, 450, 60, 80);
         var parked = new ScreenRect(GuiCanvas.screenWidth + 100, GuiCanvas.screenHeight + 100, 1, 1);
@@ -117,7 +118,7 @@ public partial class MainF
             if (StartupF.gShowHowToPlay == 1) StartupF.DrawHowToPlay();
             if (RaceCard.gDisplayErrMsg && lMsgNo >= 1 && lMsgNo <= 6)
             {
-                var m = SceneMessages[lMsgNo == 1 ? 1 : 0];
+                var m = SceneMessages[lMsgNo];
                 StartupF.DisplayMsgBox(m.e, "", m.c, "");
             }
             if (lBackLoading)
@@ -147,11 +148,19 @@ public partial class MainF
         GuiCanvas.color = RgbaColor.white;
     }
 
-    /// <summary>The race scene's message box texts; only a failed share raises message 1.</summary>
+    const string ConnectionProblemE = "There may be a problem with Facebook connection. Please try again later.";
+    const string ConnectionProblemC = "  連接至Facebook時發生問題，  請稍後再試。";
+
+    /// <summary>The race scene's messages 1..6 (English, Chinese); only a failed share raises one (message 1).</summary>
     static readonly (string e, string c)[] SceneMessages =
     {
         ("", ""),
-        ("There may be a problem with Facebook connection. Please try again later.", "  連接至Facebook時發生問題，  請稍後再試。"),
+        (ConnectionProblemE, ConnectionProblemC),
+        (ConnectionProblemE, ConnectionProblemC),
+        ("Result has been published to Facebook.", "模擬賽果已分享至Facebook。"),
+        ("Please Login Facebook", "請先登入 Facebook"),
+        (ConnectionProblemE, ConnectionProblemC),
+        (ConnectionProblemE, ConnectionProblemC),
     };
 
     /// <summary>A picture at its own size (in design units) with its top-left at a screen point.</summary>

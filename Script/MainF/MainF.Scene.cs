@@ -15,7 +15,7 @@ public partial class MainF
     public int lRunViewerFocusHorse;
     /// <summary>The marker ring under the followed horse.</summary>
     public SceneObject? lHorsePointer;
-    /// <summary>Sharing the result: never offered in this game.</summary>
+    /// <summary>1 when a share of the result would also keep the shared tip in the player's own social record.</summary>
     public int lShareType;
     /// <summary>Render passes run in this scene (read by tests and the benchmark).</summary>
     public int lRenderPassCount;
@@ -38,8 +38,8 @@ public partial class MainF
             if (StartupF.gHowToPlayStep == 3) StartupF.gHowToPlayStep = 4;
             else if (StartupF.gHowToPlayStep == 10) StartupF.gHowToPlayStep = 11;
         }
-        // No friend-service login exists, so the share control is never offered.
-        lShareType = 0;
+        // A card race, off the tutorial, on a phone or tablet, with someone in the social list besides the player.
+        lShareType = StartupF.gShowHowToPlay != 1 && RunV.gRacNo > 0 && PubF.gDevice != 3 && StartupF.SocialLength > 1 ? 1 : 0;
     }
 
     public override void FrameUpdate()

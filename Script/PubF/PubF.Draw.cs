@@ -21,15 +21,23 @@ public partial class PubF
     public static bool isMouseOver(ScreenRect lRect, float lMX, float lMY) => Inside(lRect, lMX, lMY);
     public static bool isButtonArea(ScreenRect lRect, float lMX, float lMY) => Inside(lRect, lMX, lMY);
 
-    /// <summary>A release inside the button, once per button id until a pass without a release.</summary>
+    /// <summary>
+    /// A release inside the button, once per button id until a pass without a release. The release
+    /// is then used up: a later GUI pass of the same frame, which may find another control under it
+    /// (the one the first control uncovered), sees no release.
+    /// </summary>
     public static bool isButtonUp(ScreenRect lRect, float lMX, float lMY, string lButUpCurStr, float lTimeElapsed = 0)
     {
         if (!Inside(lRect, lMX, lMY) || lButUpCurStr == gButUpLastStr) return false;
         gButUpLastStr = lButUpCurStr;
+        PointerInput.UseRelease();
         return true;
     }
 
-    /// <summary>A press with auto-repeat: at the press, past 800, 1600 and 2400 ms held, then every call.</summary>
+    /// <summary>
+    /// A press with auto-repeat: at the press, past 800, 1600 and 2400 ms held, then every call.
+    /// Called in a pass with a release, a press that fires uses the release up, as a release test does.
+    /// </summary>
     public static bool isButton(ScreenRect lRect, float lMX, float lMY, string lButCurStr, float lTimeElapsed)
     {
         if (!Inside(lRect, lMX, lMY)) return false;
@@ -52,6 +60,7 @@ public partial class PubF
             }
         }
         gButInterval += lTimeElapsed;
+        if (result) PointerInput.UseRelease();
         return result;
     }
 

@@ -21,6 +21,15 @@ public partial class RaceCard
     /// <summary>Seconds of the register and add flows, and of the log-in flow, before their request goes out.</summary>
     internal const float FormSendDelay = 10f, LoginSendDelay = 5f;
     const int FriendRecordFields = 16;
+    /// <summary>The longest nick name the register form takes: printable ASCII characters, or any others.</summary>
+    const int MaxAsciiNickName = 20, MaxOtherNickName = 4;
+    /// <summary>
+    /// The longest name field a name the register form takes can need: the decimal form of the longest
+    /// ASCII name, or of the longest other name in characters of three bytes each (the most one UTF-16 unit takes).
+    /// </summary>
+    static readonly int MaxNameFieldLength = Math.Max(
+        PubF.gStrToUTF8(new string('~', MaxAsciiNickName)).Length,
+        PubF.gStrToUTF8(new string('\uFFFF', MaxOtherNickName)).Length);
 
     // ---------------------------------------------------------------- form checks
 
@@ -34,15 +43,16 @@ public partial class RaceCard
         return 0;
     }
 
-    /// <summary>The message for a nick name that cannot be used; 0 when it can (up to 20 ASCII characters, or 4 others).</summary>
+    /// <summary>The message for a nick name that cannot be used; 0 when it can.</summary>
     internal static int NickNameMessage(string? nick)
     {
         if (string.IsNullOrEmpty(nick)) return 9;
-        bool ascii = PrintableAscii(nick);
-        if (ascii && nick.Length > 20) return 12;
-        if (ascii || nick.Length < 5) return 0;
-        return 21;
+        if (!NickNameTooLong(nick)) return 0;
+        return PrintableAscii(nick) ? 12 : 21;
     }
+
+    /// <summary>Longer than the register form takes.</summary>
+    internal static bool NickNameTooLong(string nick) => nick.Length > (PrintableAscii(nick) ? MaxAsciiNickName : MaxOtherNickName);
 
     static bool PrintableAscii(string s) => s.All(c => c >= 32 && c <= 126);
     static bool FramingHazard(string s) => s.Contains('~') || s.Contains('|') || s.Contains(RunV.gUTF8, StringComparison.Ordinal);
@@ -154,15 +164,27 @@ public partial class RaceCard
     /// <summary>One friend record as read from a reply.</summary>
     readonly record struct FriendRecord(long ServerId, string LoginId, string Name, int StrNo, string[] Tips);
 
-    /// <summary>Reads the 16 fields of a friend record; false when the reply ends first.</summary>
+    /// <summary>
+    /// Reads the 16 fields of a friend record; false when the reply ends first, or when the record is one the
+    /// friend list cannot keep: a name field that does not read, a name longer than the register form takes,
+    /// or a text that would not read back unchanged from the store.
+    /// </summary>
     static bool ReadFriendRecord(ref ReplyFields f, out FriendRecord rec)
     {
         rec = default;
         var fields = new string[FriendRecordFields];
         for (int i = 0; i < FriendRecordFields; i++)
             if (!f.Next(out fields[i])) return false;
-        rec = new FriendRecord(PubF.ValLong(fields[0]), fields[1], PubF.gUTF8ToStr(fields[2]), PubF.ValInt(fields[3]), fields[4..]);
-        return true;
+        string field = fields[2];
+        // A name field longer than any name the register form takes can need is refused without being decoded.
+        bool fits = field.Length <= MaxNameFieldLength;
+        string name = fits ? PubF.gUTF8ToStr(field) : "";
+        rec = new FriendRecord(PubF.ValLong(fields[0]), fields[1], name, PubF.ValInt(fields[3]), fields[4..]);
+        // A field in the decimal form that decodes to nothing did not read.
+        fits = fits && (name.Length > 0 || PubF.inStr(field, RunV.gUTF8) < 1) && !NickNameTooLong(name);
+        if (fits && StartupF.TipRecordReadsBack(rec.LoginId, rec.ServerId, rec.Name, rec.StrNo, rec.Tips)) return true;
+        DebugLog.Log("Friend record with a name field of " + PubF.CStr(field.Length) + " characters the list cannot keep");
+        return false;
     }
 
     static void PutFriend(int slot, in FriendRecord r)
@@ -210,7 +232,7 @@ public partial class RaceCard
                 && string.Equals(own.LoginId, StartupF.gFriendLoginEmail, StringComparison.OrdinalIgnoreCase);
         if (!ok)
         {
-            DebugLog.Log("L02 reply refused: " + PubF.CStr(PubF.Len(lData)) + " characters, not a whole friend list of this login");
+            DebugLog.Log("L02 reply refused: " + PubF.CStr(PubF.Len(lData)) + " characters, not a whole friend list of this login that the list can keep");
             lDataArrived = false;
             TCPErrorProc("L02");
             return;
@@ -237,7 +259,7 @@ public partial class RaceCard
         if (!ReplyOk(ref f, "L04", out var failure)) { lDataArrived = false; TCPErrorProc(failure); return; }
         if (!ReadFriendRecord(ref f, out var rec) || rec.LoginId.Length == 0)
         {
-            DebugLog.Log("L04 reply refused: " + PubF.CStr(PubF.Len(lData)) + " characters, no whole friend record");
+            DebugLog.Log("L04 reply refused: " + PubF.CStr(PubF.Len(lData)) + " characters, no whole friend record the list can keep");
             lDataArrived = false;
             TCPErrorProc("L04");
             return;

@@ -139,14 +139,38 @@ public partial class RaceCard
         return true;
     }
 
-    /// <summary>Yes saves and carries on, no carries on without saving, close drops the waiting action.</summary>
+    /// <summary>The write of a tip saved with yes, while it is not yet on disk; the dialog waits for it.</summary>
+    Task<bool>? lTipWrite;
+
+    /// <summary>
+    /// Yes saves and carries on once the tip is on disk, no carries on without saving, close drops the
+    /// waiting action. While the saved tip is being written the dialog stays, and its controls rest.
+    /// </summary>
     void SaveDialogInput()
     {
+        if (lTipWrite != null) return;
         if (!DialogControls(out int choice)) return;
-        if (choice == DialogYes) SaveTips();
         Click();
         lPressHold = 1000;
-        if (choice == DialogClose) gRaceCardScreen = CardScreen;
+        if (choice == DialogYes)
+        {
+            SaveTips();
+            // The whole store is written off the main thread, so a slow disk costs no frame.
+            lTipWrite = StartupF.PrefsSaveInBackground();
+            PollTipWrite();
+        }
+        else if (choice == DialogClose) gRaceCardScreen = CardScreen;
         else ConfirmSaveAction();
+    }
+
+    /// <summary>Once the saved tip's write has ended, the dialog carries on the action that waited behind it.</summary>
+    void PollTipWrite()
+    {
+        if (lTipWrite is not { IsCompleted: true } write) return;
+        lTipWrite = null;
+        // A write that failed leaves the tips marked, so the next flush tries again.
+        if (write.IsCompletedSuccessfully && write.Result) gHaveSaveTips = false;
+        else DebugLog.Warning("The saved tip did not reach the disk; the next save of the card tries again");
+        ConfirmSaveAction();
     }
 }

@@ -244,7 +244,11 @@ public partial class RaceCard
         GuiCanvas.color = lDefaultColor;
     }
 
-    public override void FrameUpdate() => PollCheckVersion();
+    public override void FrameUpdate()
+    {
+        PollTipWrite();
+        PollCheckVersion();
+    }
     public override void AppPause() { }
     /// <summary>An orderly quit keeps the tips saved since the last flush.</summary>
     public override void AppQuit() => FlushSavedTips();

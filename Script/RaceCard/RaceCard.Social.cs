@@ -15,6 +15,8 @@ public partial class RaceCard
     /// <summary>Per person: 0 not asked, 1 downloading, 2 done.</summary>
     public int[] lFBGetPic = Array.Empty<int>();
     public ImageDownload?[] lFBWWW = Array.Empty<ImageDownload?>();
+    /// <summary>The picture service of this scene's downloads, read from the settings once; null for none.</summary>
+    string? lFBPictureBase;
 
     /// <summary>Preference key of the profile picture service's base address.</summary>
     public const string ProfilePictureServerKey = "ProfilePictureServer";
@@ -138,20 +140,28 @@ public partial class RaceCard
     // ---------------------------------------------------------------- profile pictures
 
     /// <summary>
-    /// The address of a person's profile picture: the social id, digits only, on the configured service.
-    /// Null (no request) for any other id.
+    /// The profile picture service's base address: the setting, or the built-in address when none is set.
+    /// A setting that is not a plain http address (another scheme, a query, a fragment) gives none, with a log
+    /// line: no pictures then, rather than pictures from a host the setting did not name.
     /// </summary>
-    internal static string? ProfilePictureUrl(string? socialId)
+    internal static string? ProfilePictureBase()
     {
-        if (string.IsNullOrEmpty(socialId) || socialId.Length > 32 || !socialId.All(char.IsAsciiDigit)) return null;
-        string baseUrl = PreferenceStore.GetString(ProfilePictureServerKey, "");
-        if (baseUrl.Length == 0) baseUrl = DefaultProfilePictureServer;
-        if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
-            || uri.Query.Length > 0 || uri.Fragment.Length > 0)
-        {
-            DebugLog.Log("Profile picture service setting is not an http address; using the default");
-            baseUrl = DefaultProfilePictureServer;
-        }
+        string setting = PreferenceStore.GetString(ProfilePictureServerKey, "");
+        if (setting.Length == 0) return DefaultProfilePictureServer;
+        if (Uri.TryCreate(setting, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
+            && uri.Query.Length == 0 && uri.Fragment.Length == 0)
+            return setting;
+        DebugLog.Log("Profile picture service setting is not an http address; no profile pictures are downloaded");
+        return null;
+    }
+
+    /// <summary>
+    /// The address of a person's profile picture: the social id, digits only, on the service at
+    /// <paramref name="baseUrl"/>. Null (no request) for any other id, or without a service.
+    /// </summary>
+    internal static string? ProfilePictureUrl(string? socialId, string? baseUrl)
+    {
+        if (baseUrl == null || string.IsNullOrEmpty(socialId) || socialId.Length > 32 || !socialId.All(char.IsAsciiDigit)) return null;
         return baseUrl.TrimEnd('/') + "/" + Uri.EscapeDataString(socialId) + "/picture";
     }
 
@@ -165,6 +175,7 @@ public partial class RaceCard
             lFBWWW = new ImageDownload?[length];
             lFBGetPic = new int[length];
             lFBGetAllPic = true;
+            lFBPictureBase = ProfilePictureBase();
             return;
         }
         float top = PubF.ATop(170), bottom = PubF.ATop(PubF.gHeight);
@@ -178,7 +189,7 @@ public partial class RaceCard
             switch (lFBGetPic[p])
             {
                 case 0:
-                    var url = ProfilePictureUrl(StartupF.gFBID[p]);
+                    var url = ProfilePictureUrl(StartupF.gFBID[p], lFBPictureBase);
                     if (url == null) { lFBGetPic[p] = 2; break; }
                     lFBWWW[p] = new ImageDownload(url);
                     lFBWWW[p]!.Start();

@@ -26,7 +26,10 @@ public partial class RaceCard
             gCheckVersionStatus = CheckDue;
     }
 
-    /// <summary>Sends an armed check and reads its reply (every frame).</summary>
+    /// <summary>
+    /// Sends an armed check and polls it (every frame) as every request is polled: a failed attempt is
+    /// sent again, up to three in all, then the check fails quietly; a complete reply is dispatched.
+    /// </summary>
     public virtual void PollCheckVersion()
     {
         if (!VersionCheckAllowed) return;
@@ -35,9 +38,7 @@ public partial class RaceCard
             gCheckVersionStatus = CheckSent;
             CheckNewVersion();
         }
-        else if (gCheckVersionStatus == CheckSent && lSendFunc == "C01"
-                 && NetF.gNetStatus == NetF.Idle && NetF.gNetFinish && PubF.inStr(NetF.gNetReceiveStr, "|") >= 1)
-            TCPSocketProcess();
+        else if (gCheckVersionStatus == CheckSent && lSendFunc == "C01") DataArrived();
     }
 
     /// <summary>The version check request: client version, the held meeting's number and publication stamp.</summary>

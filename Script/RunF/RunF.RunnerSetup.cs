@@ -172,55 +172,51 @@ public static partial class RunF
         RunV.gRacHorSelectLR[h] = 0;
     }
 
+    /// <summary>
+    /// The distance whose row a course's table uses where it has no row of its own for the race distance:
+    /// Happy Valley 2400 m takes the rows of 2200 m and the all-weather 2000 m those of 1800 m, the nearest
+    /// distances run on the same track (0: no stand-in, the pair keeps what a missing row gives).
+    /// </summary>
+    internal static int StandInDistance(int lLand, int lDistance) => (lLand, lDistance) switch
+    {
+        (2, 2400) => 2200,
+        (3, 2000) => 1800,
+        _ => 0,
+    };
+
     /// <summary>The maximum speed scaled by course and distance, rounded down.</summary>
     public static int CalMaxSpeedDependDistance(string lClass, int lLand, int lRacDistance, int lMaxSpeed)
     {
-        float lFactor = (lLand, lRacDistance) switch
-        {
-            (1, 1000) => 1.005f,
-            (1, 1400) => 0.968f,
-            (1, 1600) => 0.959f,
-            (1, 1800) => 0.937f,
-            (1, 2000) => 0.915f,
-            (1, 2200) => 0.9025f,
-            (1, 2400) => 0.89f,
-            (2, 1650) => 0.97f,
-            (2, 1800) => 0.95f,
-            (2, 2200) => 0.9025f,
-            (3, 1200) => 1.012f,
-            (3, 1650) => 0.96f,
-            (3, 1800) => 0.95f,
-            (3, 2000) => 0.94f,
-            _ => 1f,
-        };
+        float lFactor = DistanceFactor(lLand, lRacDistance) ?? DistanceFactor(lLand, StandInDistance(lLand, lRacDistance)) ?? 1f;
         return (int)PubF.Int(lMaxSpeed * lFactor);
     }
+
+    // The maximum-speed factor by course and distance (no row: the speed is not scaled).
+    static float? DistanceFactor(int lLand, int lRacDistance) => (lLand, lRacDistance) switch
+    {
+        (1, 1000) => 1.005f,
+        (1, 1400) => 0.968f,
+        (1, 1600) => 0.959f,
+        (1, 1800) => 0.937f,
+        (1, 2000) => 0.915f,
+        (1, 2200) => 0.9025f,
+        (1, 2400) => 0.89f,
+        (2, 1650) => 0.97f,
+        (2, 1800) => 0.95f,
+        (2, 2200) => 0.9025f,
+        (3, 1200) => 1.012f,
+        (3, 1650) => 0.96f,
+        (3, 1800) => 0.95f,
+        (3, 2000) => 0.94f,
+        _ => null,
+    };
 
     /// <summary>The AI's early, middle and late speed margins, as whole percentages of the maximum speed.</summary>
     public static void getRunningMethodAdj123(int lHorseNo)
     {
         int h = lHorseNo;
-        (int, int, int)? lRow = (RunV.gRacLand, (int)RunV.gRacDistance) switch
-        {
-            (1, 1000) => (14, 13, 17),
-            (1, 1200) => (10, 15, 16),
-            (1, 1400) => (17, 13, 17),
-            (1, 1600) => (13, 15, 14),
-            (1, 1800) => (13, 16, 14),
-            (1, 2000) => (9, 14, 23),
-            (1, 2200) => (9, 16, 17),
-            (1, 2400) => (5, 12, 17),
-            (2, 1000) => (15, 9, 14),
-            (2, 1200) => (7, 15, 16),
-            (2, 1650) => (5, 16, 14),
-            (2, 1800) => (13, 17, 13),
-            (2, 2200) => (11, 13, 11),
-            (3, 1200) => (13, 17, 19),
-            (3, 1650) => (5, 15, 19),
-            (3, 1800) => (13, 15, 19),
-            (3, 2000) => (13, 15, 16),
-            _ => null,
-        };
+        int lLand = RunV.gRacLand, lDist = (int)RunV.gRacDistance;
+        var lRow = Margins(lLand, lDist) ?? Margins(lLand, StandInDistance(lLand, lDist));
         if (lRow is not { } k)
         {
             // An unsupported course and distance: no margins, rather than those of an earlier race.
@@ -236,35 +232,62 @@ public static partial class RunF
         RunV.gRacHorRunningMethodAdj3[h] = MS * k.Item3 / 100;
     }
 
+    // The early, middle and late margins (% of the maximum speed) by course and distance.
+    static (int, int, int)? Margins(int lLand, int lDist) => (lLand, lDist) switch
+    {
+        (1, 1000) => (14, 13, 17),
+        (1, 1200) => (10, 15, 16),
+        (1, 1400) => (17, 13, 17),
+        (1, 1600) => (13, 15, 14),
+        (1, 1800) => (13, 16, 14),
+        (1, 2000) => (9, 14, 23),
+        (1, 2200) => (9, 16, 17),
+        (1, 2400) => (5, 12, 17),
+        (2, 1000) => (15, 9, 14),
+        (2, 1200) => (7, 15, 16),
+        (2, 1650) => (5, 16, 14),
+        (2, 1800) => (13, 17, 13),
+        (2, 2200) => (11, 13, 11),
+        (3, 1200) => (13, 17, 19),
+        (3, 1650) => (5, 15, 19),
+        (3, 1800) => (13, 15, 19),
+        (3, 2000) => (13, 15, 16),
+        _ => null,
+    };
+
     /// <summary>Style factors on the top power and on the late margin, by course and distance.</summary>
     public static void FineTuneHorsePowerAdj(int lHorseNo)
     {
         int h = lHorseNo;
         int m = RunV.gRacHORRunningMethod[h];
         if (m < 1 || m > 4) return;
-        (float a, float b)[]? lRow = (RunV.gRacLand, (int)RunV.gRacDistance) switch
-        {
-            (1, 1000) => new[] { (0.98f, 1f), (0.98f, 0.97f), (1.03f, 0.94f), (1.08f, 0.91f) },
-            (1, 1200) => new[] { (0.98f, 1f), (0.99f, 0.96f), (1.05f, 0.93f), (1.09f, 0.9f) },
-            (1, 1400) => new[] { (1f, 1f), (1.05f, 0.96f), (1.15f, 0.89f), (1.26f, 0.82f) },
-            (1, 1600) => new[] { (0.98f, 1f), (1f, 0.96f), (1.01f, 0.89f), (1.13f, 0.82f) },
-            (1, 1800) => new[] { (0.98f, 1f), (1.01f, 0.96f), (1.03f, 0.89f), (1.1f, 0.82f) },
-            (1, 2000) => new[] { (1f, 1f), (1.01f, 0.96f), (1.09f, 0.89f), (1.16f, 0.82f) },
-            (1, 2200) => new[] { (1f, 1f), (1.06f, 0.96f), (1.14f, 0.89f), (1.21f, 0.82f) },
-            (1, 2400) => new[] { (1f, 1f), (1.03f, 0.96f), (1.14f, 0.89f), (1.32f, 0.82f) },
-            (2, 1000) => new[] { (0.8f, 1f), (0.84f, 0.96f), (0.9f, 0.88f), (0.93f, 0.86f) },
-            (2, 1200) => new[] { (0.8f, 1f), (0.84f, 0.96f), (0.89f, 0.9f), (0.92f, 0.88f) },
-            (2, 1650) or (2, 1800) or (2, 2200) => new[] { (0.82f, 1f), (0.86f, 0.95f), (0.89f, 0.9f), (0.93f, 0.88f) },
-            (3, 1200) => new[] { (0.92f, 1f), (0.95f, 0.96f), (0.98f, 0.93f), (1.01f, 0.9f) },
-            (3, 1650) => new[] { (0.92f, 1f), (0.95f, 0.94f), (0.98f, 0.91f), (1.01f, 0.88f) },
-            (3, 1800) => new[] { (0.9f, 1f), (0.91f, 0.94f), (0.95f, 0.91f), (0.98f, 0.88f) },
-            (3, 2000) => new[] { (0.92f, 1f), (0.95f, 0.94f), (0.99f, 0.91f), (1.02f, 0.88f) },
-            _ => null,
-        };
+        int lLand = RunV.gRacLand, lDist = (int)RunV.gRacDistance;
+        var lRow = StyleFactors(lLand, lDist) ?? StyleFactors(lLand, StandInDistance(lLand, lDist));
         if (lRow == null) return;
         RunV.gRacRunTopPower[h] *= lRow[m - 1].a;
         RunV.gRacHorRunningMethodAdj3[h] *= lRow[m - 1].b;
     }
+
+    // Top-power and late-margin factors of running methods 1..4, by course and distance.
+    static (float a, float b)[]? StyleFactors(int lLand, int lDist) => (lLand, lDist) switch
+    {
+        (1, 1000) => new[] { (0.98f, 1f), (0.98f, 0.97f), (1.03f, 0.94f), (1.08f, 0.91f) },
+        (1, 1200) => new[] { (0.98f, 1f), (0.99f, 0.96f), (1.05f, 0.93f), (1.09f, 0.9f) },
+        (1, 1400) => new[] { (1f, 1f), (1.05f, 0.96f), (1.15f, 0.89f), (1.26f, 0.82f) },
+        (1, 1600) => new[] { (0.98f, 1f), (1f, 0.96f), (1.01f, 0.89f), (1.13f, 0.82f) },
+        (1, 1800) => new[] { (0.98f, 1f), (1.01f, 0.96f), (1.03f, 0.89f), (1.1f, 0.82f) },
+        (1, 2000) => new[] { (1f, 1f), (1.01f, 0.96f), (1.09f, 0.89f), (1.16f, 0.82f) },
+        (1, 2200) => new[] { (1f, 1f), (1.06f, 0.96f), (1.14f, 0.89f), (1.21f, 0.82f) },
+        (1, 2400) => new[] { (1f, 1f), (1.03f, 0.96f), (1.14f, 0.89f), (1.32f, 0.82f) },
+        (2, 1000) => new[] { (0.8f, 1f), (0.84f, 0.96f), (0.9f, 0.88f), (0.93f, 0.86f) },
+        (2, 1200) => new[] { (0.8f, 1f), (0.84f, 0.96f), (0.89f, 0.9f), (0.92f, 0.88f) },
+        (2, 1650) or (2, 1800) or (2, 2200) => new[] { (0.82f, 1f), (0.86f, 0.95f), (0.89f, 0.9f), (0.93f, 0.88f) },
+        (3, 1200) => new[] { (0.92f, 1f), (0.95f, 0.96f), (0.98f, 0.93f), (1.01f, 0.9f) },
+        (3, 1650) => new[] { (0.92f, 1f), (0.95f, 0.94f), (0.98f, 0.91f), (1.01f, 0.88f) },
+        (3, 1800) => new[] { (0.9f, 1f), (0.91f, 0.94f), (0.95f, 0.91f), (0.98f, 0.88f) },
+        (3, 2000) => new[] { (0.92f, 1f), (0.95f, 0.94f), (0.99f, 0.91f), (1.02f, 0.88f) },
+        _ => null,
+    };
 
     /// <summary>Puts the field in its stalls at the race scene's start.</summary>
     public static void InitRunVariable()

@@ -91,7 +91,9 @@ public static partial class RunF
             RunV.gRacRunCurMaxSpeed[lHorseNo] = RunV.gRacHORMaxSpeed[lHorseNo];
             return;
         }
-        float c = CeilingFactor(RunV.gRacLand, (int)RunV.gRacDistance);
+        int lLand = RunV.gRacLand, lDist = (int)RunV.gRacDistance;
+        float c = CeilingFactor(lLand, lDist);
+        if (c == 0) c = CeilingFactor(lLand, StandInDistance(lLand, lDist));
         if (c > 0) RunV.gRacRunCurMaxSpeed[lHorseNo] = RunV.gRacHORMaxSpeed[lHorseNo] - c * (80 - p);
     }
 

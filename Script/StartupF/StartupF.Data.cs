@@ -268,6 +268,7 @@ public partial class StartupF : SceneScript
         gDefaultIPAddress = DefaultServerAddress; gIPAddress1 = DefaultServerAddress;
         gIPAddress2 = DefaultServerAddress; gIPAddress3 = DefaultServerAddress;
         gEndDateEMsg = ""; gEndDateCMsg = "";
+        gCardInWork = null;
 
         gStrNo = 0; gOldStrNo = 0;
         gStrDate = ""; gStrEngDayofWeek = ""; gStrChiDayofWeek = ""; gStrEngVenue = ""; gStrChiVenue = "";

@@ -126,6 +126,7 @@ public partial class StartupF
         lDownloadCurTipNo = 0;
         lConnectionTrial = 0;
         gDataArrived = false;
+        BeginCardDownload();
         ClearTips();
     }
 
@@ -241,22 +242,30 @@ public partial class StartupF
                 return;
             }
             gDataArrived = false;
-            if (error == NetF.ReceiveFailed || error == NetF.ReplyTimeout)
-            {
-                ClearStarterInfo();
-                ShowDownloadMessage(2);
-            }
-            else ShowDownloadMessage(1);
+            ShowDownloadMessage(error == NetF.ReceiveFailed || error == NetF.ReplyTimeout ? 2 : 1);
             return;
         }
         if (NetF.gNetStatus == 0 && NetF.gNetFinish && PubF.inStr(NetF.gNetReceiveStr, RunV.gInd) > 0)
             TCPSocketProcess();
     }
 
+    /// <summary>
+    /// The download ends on a message: nothing it received is kept, and the card held in memory is the
+    /// one the store holds, so racing goes on with the last card downloaded whole.
+    /// </summary>
     void ShowDownloadMessage(int msgNo)
     {
+        RestoreStoredCard();
         lMsgNo = msgNo;
         gStartupScreen = 4;
+    }
+
+    /// <summary>The download ends whole: all it received goes to disk together, and the menu returns.</summary>
+    void FinishDownload()
+    {
+        CommitCardDownload();
+        gDataArrived = false;
+        gStartupScreen = 1;
     }
 
     /// <summary>Takes the complete reply out of the TCP client and dispatches it by its code.</summary>
@@ -286,11 +295,10 @@ public partial class StartupF
         }
     }
 
-    /// <summary>The download ends with an error: the meeting and tips emptied in memory, message 2.</summary>
+    /// <summary>The download ends with an error: message 2, the stored card kept.</summary>
     void FailDownload()
     {
         gDataArrived = false;
-        ClearStarterInfo();
         ShowDownloadMessage(2);
     }
 
@@ -330,9 +338,7 @@ public partial class StartupF
         else
         {
             DebugLog.Log("Finished Tips");
-            PrefsSave();
-            gDataArrived = false;
-            gStartupScreen = 1;
+            FinishDownload();
         }
     }
 }

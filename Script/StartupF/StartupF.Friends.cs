@@ -34,11 +34,28 @@ public partial class StartupF
     internal static string FriendRecord(int s) => TipRecord(s, gFriendLoginID, gFriendServerID, gFriendName, gFriendStrNo, gFriendTipRace);
 
     /// <summary>The stored text of row i of a list of people's tips: id, server id, name, meeting number, tips 1..12.</summary>
-    static string TipRecord(int i, string[] ids, long[] serverIds, string[] names, int[] strNos, string[,] tips)
+    static string TipRecord(int i, string[] ids, long[] serverIds, string[] names, int[] strNos, string[,] tips) =>
+        TipRecordText(ids[i], serverIds[i], names[i], strNos[i], r => tips[i, r]);
+
+    static string TipRecordText(string id, long serverId, string name, int strNo, Func<int, string> tipOfRace)
     {
-        var w = new RecordWriter().Text(ids[i]).Num(serverIds[i]).Chi(names[i]).Num(strNos[i]);
-        for (int r = 1; r <= lDownloadMaxRace; r++) w.Text(tips[i, r]);
+        var w = new RecordWriter().Text(id).Num(serverId).Chi(name).Num(strNo);
+        for (int r = 1; r <= lDownloadMaxRace; r++) w.Text(tipOfRace(r));
         return w.ToString();
+    }
+
+    /// <summary>
+    /// True when a person's record, stored as it stands, reads back field for field unchanged: a text the
+    /// record cannot carry (a name beyond what its decimal form holds, say) would come back different after
+    /// a restart. <paramref name="tips"/> holds races 1..12 at 0..11.
+    /// </summary>
+    internal static bool TipRecordReadsBack(string id, long serverId, string name, int strNo, IReadOnlyList<string> tips)
+    {
+        var r = new RecordReader(TipRecordText(id, serverId, name, strNo, race => tips[race - 1]));
+        if (r.Text() != id || r.Long() != serverId || r.Chi() != name || r.Int() != strNo) return false;
+        for (int race = 1; race <= lDownloadMaxRace; race++)
+            if (r.Text() != tips[race - 1]) return false;
+        return true;
     }
 
     /// <summary>Row i of a list of people's tips from its stored text (see <see cref="TipRecord"/>).</summary>

@@ -23,6 +23,8 @@ public partial class StartupF : SceneScript
 
     public static void Init()
     {
+        // A download left part-way (the app paused or quit) keeps nothing of what it received.
+        RestoreStoredCard();
         gStartupScreen = 1;
         gDataArrived = false;
         gSelectCase = 1;
@@ -66,12 +68,7 @@ public partial class StartupF : SceneScript
         {
             gDefaultIPAddress = gIPAddress1 = gIPAddress2 = gIPAddress3 = getRaceCardServerFromPP();
             ReadMenuSetup();
-            if (PreferenceStore.HasKey("StrNo") && PreferenceStore.HasKey("StrPubDate"))
-            {
-                getRaceInfoFromPP();
-                getSystemTipsFromPP();
-                getUserInputFromPP();
-            }
+            if (PreferenceStore.HasKey("StrNo") && PreferenceStore.HasKey("StrPubDate")) ReadStoredCard();
             else
             {
                 gStrNo = 0;

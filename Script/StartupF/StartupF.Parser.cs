@@ -5,7 +5,8 @@ namespace Homestretch;
 /// <summary>
 /// The race-card reply J02 and its parser: a frame routine that reads the download header, then the
 /// meeting page (race records and race update flags) or one race's runner page, a record at a time,
-/// storing each record as it arrives, and decides what is requested next.
+/// storing each record as it arrives (held back from the store while a download is under way, until it
+/// ends whole), and decides what is requested next.
 /// Counts read from a reply never drive a loop past the record limits or past the text that is there;
 /// entries and records beyond the limits are passed over without being read.
 /// </summary>
@@ -78,12 +79,22 @@ public partial class StartupF
             case ServiceEnded:
                 gEndDateEMsg = rd.Next();
                 gEndDateCMsg = PubF.gUTF8ToStr(rd.Next());
+                // Pages taken earlier in this download are dropped; only the emptied meeting is written.
+                RestoreStoredCard();
                 ClearStarterInfo();
                 SaveStarterInfo();
                 gDataArrived = false;
                 gStartupScreen = 1;
                 yield break;
             case CardUpToDate:
+                if (CardPagesHeld)
+                {
+                    // The pages taken so far are of another card than the one the server now calls current:
+                    // neither may be mixed with the other, so the download ends and the stored card stays.
+                    DebugLog.Log("Race-card reply says the held card is current after pages of another were taken");
+                    FailDownload();
+                    yield break;
+                }
                 gDataArrived = false;
                 toTips = true;
                 break;
@@ -146,7 +157,7 @@ public partial class StartupF
 
         // ---- Tips ----
         if (PubF.inStr(lDownloadTipNoStr, RunV.gSep) > 0) getSystemTipFromServer();
-        else gStartupScreen = 1;
+        else FinishDownload();
     }
 
     /// <summary>True (with a log line) when the download this routine serves has been left or replaced.</summary>
@@ -249,7 +260,6 @@ public partial class StartupF
             }
         }
 
-        PrefsSave();
         // At most one flag per race is ever taken; one more tells whether flags beyond the last race
         // were sent, so the rest of a long reply need not be kept.
         lDownloadRacNoStr = rd.Leading(lDownloadMaxRace + 1);
@@ -355,9 +365,6 @@ public partial class StartupF
                 if (Abandoned(serial)) yield break;
             }
         }
-        // The flags follow in this same step. When none is left to take they end at once by writing
-        // the meeting, whose flush takes the page with it: one flush of the store instead of two.
-        if (FlagToTake()) PrefsSave();
     }
 
     /// <summary>True while a race update flag is left to take: one more is there, and a race for it.</summary>

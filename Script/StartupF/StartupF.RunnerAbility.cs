@@ -21,7 +21,7 @@ public partial class StartupF
         }
         int p = DisplayAbilityToAbility(gSRunAbility[lRacNo, lHorseNo], gSRacMinPoint[lRacNo], gSRacMaxPoint[lRacNo]);
         string lClass = gSRacClass[lRacNo] ?? "";
-        int B = ClassFactors(lLand, lRacDistance) is { } f
+        int B = (ClassFactors(lLand, lRacDistance) ?? ClassFactors(lLand, RunF.StandInDistance(lLand, lRacDistance))) is { } f
             ? Set_AbilitytoSpeedTopPower(lClass, 1010, f.F1, f.F2, f.F3, f.F4, f.F5, f.F6, f.F7)
             : 1010;
 

@@ -21,6 +21,74 @@ public partial class StartupF
     static bool StoredRunner(int x, int y) => StoredRace(x) && y >= 1 && y <= MaxRunner;
     static bool TipNo(int n) => n >= 1 && n <= MaxTip;
 
+    // ---------------------------------------------------------------- a download's records
+
+    /// <summary>
+    /// The records a download under way has written, held out of the store until the download ends
+    /// whole; null while no download is under way. A download cut off part-way thus never leaves a
+    /// mixture of two meetings in the store, whatever flushes it later.
+    /// </summary>
+    static Dictionary<string, object>? gCardInWork;
+
+    /// <summary>True while a download's records are held back from the store.</summary>
+    internal static bool CardDownloadUnderWay => gCardInWork != null;
+
+    static void PutText(string key, string text)
+    {
+        if (gCardInWork != null) gCardInWork[key] = text;
+        else PreferenceStore.SetString(key, text);
+    }
+
+    static void PutInt(string key, int value)
+    {
+        if (gCardInWork != null) gCardInWork[key] = value;
+        else PreferenceStore.SetInt(key, value);
+    }
+
+    /// <summary>A download begins: from now on its records are held back until it ends.</summary>
+    internal static void BeginCardDownload()
+    {
+        RestoreStoredCard();
+        gCardInWork = new Dictionary<string, object>(StringComparer.Ordinal);
+    }
+
+    /// <summary>True once the download under way holds records of its own (a page of a card, say).</summary>
+    internal static bool CardPagesHeld => gCardInWork is { Count: > 0 };
+
+    /// <summary>The download ended whole: every record it wrote goes into the store, and the store is flushed once.</summary>
+    internal static void CommitCardDownload()
+    {
+        var records = gCardInWork;
+        gCardInWork = null;
+        if (records != null)
+            foreach (var kv in records)
+            {
+                if (kv.Value is int i) PreferenceStore.SetInt(kv.Key, i);
+                else PreferenceStore.SetString(kv.Key, (string)kv.Value);
+            }
+        PrefsSave();
+    }
+
+    /// <summary>
+    /// A download under way ended short, or was left: what it wrote is dropped, and the card the store
+    /// holds (the last one downloaded whole) is read back into memory in place of the parts it replaced.
+    /// Nothing happens while no download is under way.
+    /// </summary>
+    internal static void RestoreStoredCard()
+    {
+        if (gCardInWork == null) return;
+        gCardInWork = null;
+        ReadStoredCard();
+    }
+
+    /// <summary>Reads the stored card into memory: the meeting and its races and runners, the system tips, the player's inputs.</summary>
+    internal static void ReadStoredCard()
+    {
+        getRaceInfoFromPP();
+        getSystemTipsFromPP();
+        getUserInputFromPP();
+    }
+
     // ---------------------------------------------------------------- record building and reading
 
     /// <summary>Builds one record: each field followed by the separator.</summary>
@@ -54,23 +122,24 @@ public partial class StartupF
 
     // ---------------------------------------------------------------- meeting
 
-    /// <summary>Writes the meeting keys, takes the number and stamp as the old ones, and flushes.</summary>
+    /// <summary>Writes the meeting keys, takes the number and stamp as the old ones, and flushes (outside a download).</summary>
     public static void SaveStarterInfo()
     {
-        PreferenceStore.SetInt("StrNo", gStrNo);
-        PreferenceStore.SetString("StrDate", gStrDate);
-        PreferenceStore.SetString("StrEngDayofWeek", gStrEngDayofWeek);
-        PreferenceStore.SetString("StrEngVenue", gStrEngVenue);
-        PreferenceStore.SetString("StrChiVenue", PubF.gStrToUTF8(gStrChiVenue));
-        PreferenceStore.SetString("StrEngTrack", gStrEngTrack);
-        PreferenceStore.SetString("StrChiTrack", PubF.gStrToUTF8(gStrChiTrack));
-        PreferenceStore.SetString("StrEngCourse", gStrEngCourse);
-        PreferenceStore.SetString("StrChiCourse", PubF.gStrToUTF8(gStrChiCourse));
-        PreferenceStore.SetString("StrRaceStr", gStrRaceStr);
-        PreferenceStore.SetString("StrPubDate", gStrPubDate);
+        PutInt("StrNo", gStrNo);
+        PutText("StrDate", gStrDate);
+        PutText("StrEngDayofWeek", gStrEngDayofWeek);
+        PutText("StrEngVenue", gStrEngVenue);
+        PutText("StrChiVenue", PubF.gStrToUTF8(gStrChiVenue));
+        PutText("StrEngTrack", gStrEngTrack);
+        PutText("StrChiTrack", PubF.gStrToUTF8(gStrChiTrack));
+        PutText("StrEngCourse", gStrEngCourse);
+        PutText("StrChiCourse", PubF.gStrToUTF8(gStrChiCourse));
+        PutText("StrRaceStr", gStrRaceStr);
+        PutText("StrPubDate", gStrPubDate);
         gOldStrNo = gStrNo;
         gOldStrPubDate = gStrPubDate;
-        PrefsSave();
+        // Within a download the meeting goes to disk with the rest of the download when it ends.
+        if (gCardInWork == null) PrefsSave();
     }
 
     // ---------------------------------------------------------------- races
@@ -85,7 +154,7 @@ public partial class StartupF
     public static void SaveRaceInfo(int x)
     {
         if (!StoredRace(x)) { DebugLog.Log("SaveRaceInfo: no stored race " + PubF.CStr(x)); return; }
-        PreferenceStore.SetString(RaceKey(x), RaceRecord(x));
+        PutText(RaceKey(x), RaceRecord(x));
     }
 
     static void ReadRace(int x)
@@ -152,7 +221,7 @@ public partial class StartupF
             gSRunMaxDistance1[x, y] = gSRunMaxDistance2[x, y];
             gSRunRunningMethod1[x, y] = gSRunRunningMethod2[x, y];
         }
-        PreferenceStore.SetString(RunnerKey(x, y), RunnerRecord(x, y));
+        PutText(RunnerKey(x, y), RunnerRecord(x, y));
     }
 
     static void ReadRunner(int x, int y)
@@ -237,7 +306,7 @@ public partial class StartupF
             {
                 gSRunStrNo[r, n] = 0;
                 gSRunNo[r, n] = 0;
-                PreferenceStore.SetString(RunnerKey(r, n), "");
+                PutText(RunnerKey(r, n), "");
             }
         DebugLog.Log("Clear All Horse Info");
     }
@@ -256,7 +325,7 @@ public partial class StartupF
     public static void SaveSystemTips(int lTipNo)
     {
         if (!TipNo(lTipNo)) { DebugLog.Log("SaveSystemTips: no tip " + PubF.CStr(lTipNo)); return; }
-        PreferenceStore.SetString(SystemTipKey(lTipNo), SystemTipRecord(lTipNo));
+        PutText(SystemTipKey(lTipNo), SystemTipRecord(lTipNo));
     }
 
     /// <summary>The stored text of race r's ten user-input slots.</summary>
@@ -272,11 +341,14 @@ public partial class StartupF
     public static void SaveUserInput(int lRacNo)
     {
         if (!StoredRace(lRacNo)) { DebugLog.Log("SaveUserInput: no stored race " + PubF.CStr(lRacNo)); return; }
-        PreferenceStore.SetString(UserInputKey(lRacNo), UserInputRecord(lRacNo));
+        PutText(UserInputKey(lRacNo), UserInputRecord(lRacNo));
     }
 
     /// <summary>Flushes the store to disk.</summary>
     public static void PrefsSave() => PreferenceStore.Save();
+
+    /// <summary>The same flush off the main thread; the task ends, true, once the store is on disk.</summary>
+    public static Task<bool> PrefsSaveInBackground() => PreferenceStore.SaveInBackground();
 
     // ---------------------------------------------------------------- loads
 

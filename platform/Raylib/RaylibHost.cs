@@ -15,9 +15,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     readonly Renderer3D _renderer;
     bool _windowOpen;
     bool _wasMinimised;
-    bool _heldSeen;
-    Vector2 _lastHeldAt;
     X11RawButtons? _raw;
+    readonly ButtonMerge _buttons = new();
+    ServerButtonEdge[] _windowEdges = new ServerButtonEdge[4];
     string? _pendingCapture;
     bool _captureOk;
 
@@ -144,35 +144,29 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         Fit = new ScreenFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var now = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        // Where the button went down and up, in window pixels. raylib only reports where the
-        // pointer is now; a release it reports happened after the last frame that saw the button
-        // held, so without better news the release is placed where the pointer was then.
-        var pressAt = now;
-        var releaseAt = _heldSeen ? _lastHeldAt : now;
         // A touchpad tap can press and release between two polls, which raylib's frame-to-frame
-        // button state never shows. Where the X server's own button events are there, they decide,
-        // and they also say where each press and release happened.
-        if (_raw != null)
+        // button state never shows; the X server's own button events do, and say where each press
+        // and release happened. The two reports come in their own time, so they are merged into one.
+        // (The X events were read at the end of the last frame, right after raylib read its own.)
+        var edges = _raw != null ? _raw.Edges : ReadOnlySpan<ServerButtonEdge>.Empty;
+        if (edges.Length > 0) edges = InWindow(edges);
+        var window = new ButtonWindow(Fit.WindowWidth, Fit.WindowHeight, Raylib.IsCursorOnScreen(), Raylib.IsWindowFocused());
+        var b = _buttons.Step(down, V(now), edges, window);
+        Pointer.ApplyFrame(Fit, V(now), b.Pressed, b.Released, b.Held, b.PressAt, b.ReleaseAt, V(Raylib.GetMouseDelta()),
+            Raylib.GetTouchPointCount());
+    }
+
+    // The server's positions are on the root window; the game's are on this one.
+    ReadOnlySpan<ServerButtonEdge> InWindow(ReadOnlySpan<ServerButtonEdge> edges)
+    {
+        if (_windowEdges.Length < edges.Length) _windowEdges = new ServerButtonEdge[edges.Length * 2];
+        var wp = Raylib.GetWindowPosition();
+        for (int i = 0; i < edges.Length; i++)
         {
-            _raw.Poll();
-            if (_raw.PressAt != null || _raw.ReleaseAt != null)
-            {
-                var wp = Raylib.GetWindowPosition();
-                if (_raw.PressAt is { } a) pressAt = new Vector2(a.x - wp.X, a.y - wp.Y);
-                if (_raw.ReleaseAt is { } r) releaseAt = new Vector2(r.x - wp.X, r.y - wp.Y);
-            }
-            pressed = _raw.Presses > 0 && Fit.Contains(pressAt.X, pressAt.Y);
-            // A release ends a press that started here, wherever the pointer went.
-            released = _raw.Releases > 0 && (pressed || _heldSeen || Fit.Contains(releaseAt.X, releaseAt.Y));
+            var e = edges[i];
+            _windowEdges[i] = e.At is { } at ? e with { At = new Vec2(at.x - wp.X, at.y - wp.Y) } : e;
         }
-        if (released && !_heldSeen && !pressed) pressed = true;
-        if (pressed && !down && !released) released = true;
-        var delta = Raylib.GetMouseDelta();
-        Pointer.ApplyFrame(Fit, V(now), pressed, released, down, V(pressAt), V(releaseAt), V(delta), Raylib.GetTouchPointCount());
-        _heldSeen = down;
-        if (down) _lastHeldAt = now;
+        return _windowEdges.AsSpan(0, edges.Length);
     }
 
     // A frame that would draw exactly what is on screen already is not drawn again (an idle menu
@@ -257,6 +251,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
             _drawnFit = Fit;
         }
         else Raylib.PollInputEvents();
+        // The X server's button events up to the same moment as raylib's poll, so the two reports
+        // of the button differ by as little as they can.
+        _raw?.Poll();
         _gui.EndFrame();
         _gui.CollectUnused();
     }

@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Homestretch.Platform.RaylibHost;
 
 /// <summary>
-/// Counts left-button presses and releases as the X server sends them (XInput2 raw events on the
+/// The left button's presses and releases as the X server sends them (XInput2 raw events on the
 /// root window, which any client may listen to). A touchpad tap presses and releases between two
 /// frames; raylib only compares the button state frame to frame and so never sees it. These
-/// counts do. Not available (and not needed by raylib's own edges) off X11.
+/// events do. Not available (and not needed by raylib's own edges) off X11.
 /// </summary>
 internal sealed unsafe class X11RawButtons : IDisposable
 {
@@ -47,12 +47,12 @@ internal sealed unsafe class X11RawButtons : IDisposable
     nint _display;
     int _opcode;
 
-    public int Presses { get; private set; }
-    public int Releases { get; private set; }
-    /// <summary>Where (root window pixels) the first press since the last poll happened, when the server said.</summary>
-    public Vec2? PressAt { get; private set; }
-    /// <summary>Where (root window pixels) the last release since the last poll happened, when the server said.</summary>
-    public Vec2? ReleaseAt { get; private set; }
+    /// <summary>
+    /// The left button's presses and releases since the last poll, in the order the server sent them;
+    /// each carries where it happened (root window pixels) when the server said.
+    /// </summary>
+    public ReadOnlySpan<ServerButtonEdge> Edges => _edges.Edges;
+    readonly ServerButtonEdges _edges = new();
     /// <summary>Whether the server sends the pointer devices' own button events (which carry positions).</summary>
     public bool HasPositions { get; private set; }
 
@@ -134,10 +134,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     /// <summary>Reads the events that arrived since the last call.</summary>
     public void Poll()
     {
-        Presses = 0;
-        Releases = 0;
-        PressAt = null;
-        ReleaseAt = null;
+        _edges.Begin();
         if (_display == 0) return;
         var ev = stackalloc long[24];
         while (XPending(_display) > 0)
@@ -152,8 +149,8 @@ internal sealed unsafe class X11RawButtons : IDisposable
             int detail = *(int*)(data + 56);
             if (detail == 1)
             {
-                if (cookie->evtype == XI_RawButtonPress) Presses++;
-                else if (cookie->evtype == XI_RawButtonRelease) Releases++;
+                if (cookie->evtype is XI_RawButtonPress or XI_RawButtonRelease)
+                    _edges.Edge(cookie->evtype == XI_RawButtonPress);
                 else if (cookie->evtype is XI_ButtonPress or XI_ButtonRelease)
                 {
                     // XIDeviceEvent: deviceid and sourceid as in the raw event, then root, event and
@@ -161,11 +158,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
                     // deviceid == sourceid; the master's copy (seen only off every window) is skipped.
                     int deviceid = *(int*)(data + 48), sourceid = *(int*)(data + 52);
                     if (deviceid == sourceid)
-                    {
-                        var at = new Vec2((float)*(double*)(data + 88), (float)*(double*)(data + 96));
-                        if (cookie->evtype == XI_ButtonPress) PressAt ??= at;
-                        else ReleaseAt = at;
-                    }
+                        _edges.Position(cookie->evtype == XI_ButtonPress, new Vec2((float)*(double*)(data + 88), (float)*(double*)(data + 96)));
                 }
             }
             XFreeEventData(_display, cookie);

@@ -15,10 +15,13 @@ for (int i = 0; i < args.Length; i++)
         case "--listen": options.ListenAddress = Next(); break;
         case "--status": options.ForcedStatus = Next().ToUpperInvariant(); break;
         case "--next-check": options.NextCheckMinutes = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
+        case "--fail-after": options.FailAfter = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
+        case "--fail-with": options.FailWith = Next().ToLowerInvariant(); break;
         case "--help":
             Console.WriteLine("""
                 RaceCardServer [--meeting shatin|happyvalley] [--data DIR] [--port-base 11000]
                                [--advertise HOST] [--listen ADDRESS] [--status E|S|U|V]
+                               [--fail-after N [--fail-with stop|drop|silent|error]]
                   --meeting    the meeting served to a new download (a data file name)
                   --data       folder of meeting files (default: data next to the program)
                   --port-base  ports are base+1..base+5 and base+each meeting's offset
@@ -27,6 +30,9 @@ for (int i = 0; i < args.Length; i++)
                                127.0.0.2 lets a second server run beside the first)
                   --status     answer every race-card request with this status (try the game's messages)
                   --next-check the minutes a version check (C01) reply asks the game to wait (default 5; 0 stops its checks)
+                  --fail-after answer this many requests, then fail every later one (a server dying part-way)
+                  --fail-with  how they fail: stop (stop listening, as if killed; the default), drop (close each
+                               connection unanswered), silent (never answer) or error (status E)
                 """);
             return 0;
         default:

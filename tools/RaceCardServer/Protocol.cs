@@ -21,6 +21,17 @@ public sealed class ServerOptions
     public string ForcedStatus { get; set; } = "";
     /// <summary>Minutes the version check reply asks the client to wait before it asks again (0: never again).</summary>
     public int NextCheckMinutes { get; set; } = 5;
+    /// <summary>
+    /// Requests answered before the server starts failing as <see cref="FailWith"/> says (a server dying
+    /// part-way through a download); null never.
+    /// </summary>
+    public int? FailAfter { get; set; }
+    /// <summary>
+    /// How requests fail after <see cref="FailAfter"/>: "stop" (the server stops listening once the last
+    /// answered reply is out, as if killed), "drop" (each connection closed unanswered), "silent" (held
+    /// open, never answered) or "error" (race-card and tip requests answered with status "E").
+    /// </summary>
+    public string FailWith { get; set; } = "stop";
     public string EndNoticeEng { get; set; } = "The race-card service has ended. Thank you for playing.";
     public string EndNoticeChi { get; set; } = "排位表服務已經結束，多謝支持。";
 }
@@ -83,6 +94,25 @@ public sealed class RaceCardProtocol
                 return Friends.Add(F(1), F(2), out summary);
             default:
                 summary = "unknown request " + Clip(code) + ": no reply";
+                return null;
+        }
+    }
+
+    /// <summary>The error reply to a race-card or tip request; null (no reply) for any other request.</summary>
+    public string? ErrorReply(string request, int port, out string summary)
+    {
+        string code = request.Split('~', '|')[0];
+        summary = Clip(code) + ": error reply";
+        switch (code)
+        {
+            case "J02F":
+                var sb = new StringBuilder("J02").Append(Sep);
+                Header(sb, MeetingForPort(port));
+                return Status(sb, "E", out _);
+            case "J03":
+                return "J03~E~|";
+            default:
+                summary = Clip(code) + ": no reply";
                 return null;
         }
     }

@@ -18,6 +18,7 @@ public sealed class RaceCardServer : IAsyncDisposable
     readonly CancellationTokenSource _stop = new();
     readonly List<Task> _loops = new();
     int _requests;
+    int _received;
 
     public ServerOptions Options => _options;
     public RaceCardProtocol Protocol => _protocol;
@@ -52,6 +53,7 @@ public sealed class RaceCardServer : IAsyncDisposable
             throw;
         }
         foreach (var l in _listeners) _loops.Add(AcceptLoop(l));
+        if (_options.FailAfter <= 0 && _options.FailWith == "stop") StopListening();
     }
 
     /// <summary>Starts on a free range of ports (tests running side by side); the chosen base is in the options.</summary>
@@ -101,11 +103,27 @@ public sealed class RaceCardServer : IAsyncDisposable
                     sb.Append(Encoding.ASCII.GetString(buf, 0, n));
                 }
                 request = sb.ToString();
+                string failing = "";
+                if (request.Contains('|') && _options.FailAfter is int answered)
+                {
+                    int no = Interlocked.Increment(ref _received);
+                    if (no > answered) failing = _options.FailWith;
+                    // The last request answered stops the server before its reply goes out, so no later
+                    // request of the client can slip in.
+                    else if (no == answered && _options.FailWith == "stop") StopListening();
+                }
                 if (!request.Contains('|'))
                     line = "incomplete request: no reply";
+                else if (failing == "drop" || failing == "stop")
+                    line = "failing: connection closed unanswered";
+                else if (failing == "silent")
+                {
+                    line = "failing: no reply";
+                    try { await Task.Delay(Timeout.Infinite, _stop.Token); } catch (OperationCanceledException) { }
+                }
                 else
                 {
-                    var reply = _protocol.Handle(request, port, out line);
+                    var reply = failing == "error" ? _protocol.ErrorReply(request, port, out line) : _protocol.Handle(request, port, out line);
                     if (reply != null)
                     {
                         await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), cts.Token);
@@ -122,10 +140,16 @@ public sealed class RaceCardServer : IAsyncDisposable
         }
     }
 
+    /// <summary>Closes every port: later connections are refused.</summary>
+    void StopListening()
+    {
+        lock (_listeners) foreach (var l in _listeners) l.Stop();
+    }
+
     public async ValueTask DisposeAsync()
     {
         _stop.Cancel();
-        foreach (var l in _listeners) l.Stop();
+        StopListening();
         try { await Task.WhenAll(_loops); } catch (Exception) { }
     }
 }
