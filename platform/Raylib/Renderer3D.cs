@@ -73,26 +73,33 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
-    const string Vs = @"#version 330
+    // Light and haze are worked out per vertex and blended across each triangle: the lighting is diffuse only
+    // and the haze changes slowly with distance, so the picture is the same, and a software rasterizer does a
+    // texture read and a blend per pixel.
+    const string VsHead = @"#version 330
 in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal;
 uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-out vec2 fragTexCoord; out vec3 fragNormal; out vec3 fragPos;
-void main(){ fragTexCoord = vertexTexCoord; fragNormal = normalize(vec3(matNormal*vec4(vertexNormal,0.0)));
- fragPos = vec3(matModel*vec4(vertexPosition,1.0)); gl_Position = mvp*vec4(vertexPosition,1.0); }";
-    const string FogFs = @"
-uniform vec3 viewPos; uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogMax;
-vec3 haze(vec3 c){ float d = length(fragPos - viewPos); float f = clamp((d - fogStart)/max(fogEnd - fogStart, 1.0), 0.0, 1.0)*fogMax; return mix(c, fogColor, f); }";
+uniform vec3 viewPos; uniform float fogStart; uniform float fogEnd; uniform float fogMax;
+out vec2 fragTexCoord; out float fog;
+float haze(){ vec3 p = vec3(matModel*vec4(vertexPosition,1.0)); return clamp((length(p - viewPos) - fogStart)/max(fogEnd - fogStart, 1.0), 0.0, 1.0)*fogMax; }";
+    const string LitVs = VsHead + @"
+uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
+out vec3 lightFront; out vec3 lightBack;
+void main(){ fragTexCoord = vertexTexCoord; fog = haze(); vec3 n = normalize(vec3(matNormal*vec4(vertexNormal,0.0)));
+ float d = dot(n, -lightDir); lightFront = ambient + lightColor*max(d, 0.0); lightBack = ambient + lightColor*max(-d, 0.0);
+ gl_Position = mvp*vec4(vertexPosition,1.0); }";
+    const string UnlitVs = VsHead + @"
+void main(){ fragTexCoord = vertexTexCoord; fog = haze(); gl_Position = mvp*vec4(vertexPosition,1.0); }";
     const string LitFs = @"#version 330
-in vec2 fragTexCoord; in vec3 fragNormal; in vec3 fragPos;
-uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
-out vec4 finalColor;" + FogFs + @"
-void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; vec3 n = normalize(fragNormal); if (!gl_FrontFacing) n = -n;
- float d = max(dot(n, -lightDir), 0.0); finalColor = vec4(haze(t.rgb*(ambient + lightColor*d)), t.a); }";
+in vec2 fragTexCoord; in float fog; in vec3 lightFront; in vec3 lightBack;
+uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
+out vec4 finalColor;
+void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(mix(t.rgb*(gl_FrontFacing ? lightFront : lightBack), fogColor, fog), t.a); }";
     const string UnlitFs = @"#version 330
-in vec2 fragTexCoord; in vec3 fragNormal; in vec3 fragPos;
-uniform sampler2D texture0; uniform vec4 colDiffuse;
-out vec4 finalColor;" + FogFs + @"
-void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(haze(t.rgb), t.a); }";
+in vec2 fragTexCoord; in float fog;
+uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
+out vec4 finalColor;
+void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(mix(t.rgb, fogColor, fog), t.a); }";
 
     public Renderer3D(RaylibGui gui) { _gui = gui; }
 
@@ -101,14 +108,14 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = Rlgl.GetShaderIdDefault();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _lit = Load(LitFs, out _litLocs);
-        _unlit = Load(UnlitFs, out _unlitLocs);
+        _lit = Load(LitVs, LitFs, out _litLocs);
+        _unlit = Load(UnlitVs, UnlitFs, out _unlitLocs);
         _ready = true;
     }
 
-    static Shader Load(string fs, out ShaderLocs locs)
+    static Shader Load(string vs, string fs, out ShaderLocs locs)
     {
-        var s = Raylib.LoadShaderFromMemory(Vs, fs);
+        var s = Raylib.LoadShaderFromMemory(vs, fs);
         locs = default;
         if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault()) return s;
         s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
