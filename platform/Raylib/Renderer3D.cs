@@ -283,9 +283,9 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         // coarse in the last frame stays so a little longer, so that one at the limit does not flicker between them.
         if (rig.coarse is { } coarse && coarse.parts.Length == rig.parts.Length)
         {
-            var far = SkinOf(_coarseSkins, r, coarse);
-            float limit = far.DrawnInFrame == _frame - 1 ? rig.coarseBelow * 1.15f : rig.coarseBelow;
-            if (ScreenHeight(centre, skin.Entry.Radius) < limit) skin = far;
+            bool wasCoarse = _coarseSkins.TryGetValue(r, out var last) && last.Rig == coarse && last.DrawnInFrame == _frame - 1;
+            if (ScreenHeight(centre, skin.Entry.Radius) < (wasCoarse ? rig.coarseBelow * 1.15f : rig.coarseBelow))
+                skin = SkinOf(_coarseSkins, r, coarse);
         }
         skin.Pose(r.partPose);
         skin.DrawnInFrame = _frame;
