@@ -258,14 +258,66 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
         return true;
     }
 
+    bool[] _hidden = Array.Empty<bool>();
+    readonly List<Rectangle> _covers = new(), _pieces = new(), _next = new();
+
+    /// <summary>
+    /// Marks the pictures drawn without blending that later ones drawn without blending cover entirely (a board's
+    /// rows under its stripes): every pixel of theirs would be overwritten, so they are not drawn at all.
+    /// </summary>
+    void MarkHidden()
+    {
+        if (_hidden.Length < _commands.Count) _hidden = new bool[_commands.Count * 2];
+        _covers.Clear();
+        for (int i = _commands.Count - 1; i >= 0; i--)
+        {
+            var c = _commands[i];
+            _hidden[i] = false;
+            if (c.Kind != 0 || !c.Opaque || c.Rotation != 0 || c.Dest.Width <= 0 || c.Dest.Height <= 0) continue;
+            _hidden[i] = Covered(c.Dest);
+            if (_covers.Count < 64) _covers.Add(c.Dest);
+        }
+    }
+
+    /// <summary>Whether the rectangles drawn later cover the whole of r (what is left of it, cut by each in turn).</summary>
+    bool Covered(Rectangle r)
+    {
+        if (_covers.Count == 0) return false;
+        _pieces.Clear();
+        _pieces.Add(r);
+        foreach (var c in _covers)
+        {
+            _next.Clear();
+            float cx1 = c.X + c.Width, cy1 = c.Y + c.Height;
+            foreach (var p in _pieces)
+            {
+                float px1 = p.X + p.Width, py1 = p.Y + p.Height;
+                if (c.X >= px1 || cx1 <= p.X || c.Y >= py1 || cy1 <= p.Y) { _next.Add(p); continue; }
+                // What of p lies outside c: above, below, then left and right within c's rows.
+                if (c.Y > p.Y) _next.Add(new Rectangle(p.X, p.Y, p.Width, c.Y - p.Y));
+                if (cy1 < py1) _next.Add(new Rectangle(p.X, cy1, p.Width, py1 - cy1));
+                float y0 = MathF.Max(p.Y, c.Y), y1 = MathF.Min(py1, cy1);
+                if (c.X > p.X) _next.Add(new Rectangle(p.X, y0, c.X - p.X, y1 - y0));
+                if (cx1 < px1) _next.Add(new Rectangle(cx1, y0, px1 - cx1, y1 - y0));
+            }
+            _pieces.Clear();
+            _pieces.AddRange(_next);
+            if (_pieces.Count == 0) return true;
+            if (_pieces.Count > 64) return false;
+        }
+        return false;
+    }
+
     public void Replay(float windowScale)
     {
-        foreach (var c in _commands)
+        MarkHidden();
+        for (int i = 0; i < _commands.Count; i++)
         {
+            var c = _commands[i];
             switch (c.Kind)
             {
                 case 0:
-                    if (TextureOf(c.Pic!) is not { } t) break;
+                    if (_hidden[i] || TextureOf(c.Pic!) is not { } t) break;
                     var src = c.Src; var dest = c.Dest;
                     if (!c.Opaque && c.Rotation == 0 && !Trim(_textures[c.Pic!.Id].Seen, ref src, ref dest)) break;
                     SetOpaque(c.Opaque);
