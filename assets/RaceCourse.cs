@@ -331,17 +331,17 @@ internal static class RaceCourse
     };
 
     /// <summary>
-    /// Where the surfaces laid over the ground lie on the ground plan: every running surface, the ponds and the
-    /// apron in front of the stand. The ground under them is left out.
+    /// Where the surfaces laid over Sha Tin's flat ground lie on the ground plan: every running surface, the ponds
+    /// and the apron in front of the stand. The ground under them is left out.
     /// </summary>
-    static GroundCover Cover(bool hv, List<Section>[] sections, CoursePoint path)
+    static GroundCover Cover(List<Section>[] sections, CoursePoint path)
     {
         var polygons = new List<Vec3[]>();
         foreach (var secs in sections)
             for (int i = 0; i + 1 < secs.Count; i++)
                 polygons.Add(new[] { secs[i].At(Inside), secs[i].At(Outside), secs[i + 1].At(Outside), secs[i + 1].At(Inside) });
-        if (!hv) foreach (var (c, rx, rz, turn) in Ponds) polygons.Add(EllipsePoints(c, rx, rz, turn));
-        polygons.Add(ApronCorners(hv, path));
+        foreach (var (c, rx, rz, turn) in Ponds) polygons.Add(EllipsePoints(c, rx, rz, turn));
+        polygons.Add(ApronCorners(false, path));
         float minX = polygons.Min(p => p.Min(v => v.x)) - 5, maxX = polygons.Max(p => p.Max(v => v.x)) + 5;
         float minZ = polygons.Min(p => p.Min(v => v.z)) - 5, maxZ = polygons.Max(p => p.Max(v => v.z)) + 5;
         var cover = new GroundCover(minX, minZ, maxX, maxZ, 0.5f);
@@ -353,10 +353,9 @@ internal static class RaceCourse
     {
         var b = new MeshBuilder(1);
         var grass = Tiled(RaceLook.Grass);
-        var cover = Cover(hv, sections, path);
         if (!hv)
         {
-            cover.FlatGround(b, new Vec3(730, -0.02f, -170), 1500f, 12f, 4f, 250f);
+            Cover(sections, path).FlatGround(b, new Vec3(730, -0.02f, -170), 1500f, 12f, 4f, 250f);
             built.Add("Ground", b.Build("Ground"), new[] { grass }, 1);
             // Ponds of the infield park.
             var w = new MeshBuilder(1);
@@ -405,13 +404,11 @@ internal static class RaceCourse
                 y = (y - 0.05f) * (1 - k) + -0.1f * k;
                 ids[i, j] = f.Vertex(new Vec3(x, y, z), Vec3.up, new Vec2(x / 12f, z / 12f));
             }
-        float cell = 2 * half / n;
+        // The height field stays whole under Happy Valley's surfaces: they climb and dip with the course, and
+        // where one leaves the field's heights a square left out would open a hole.
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
-            {
-                float x = -half + cell * i, z = -half + cell * j;
-                if (!cover.Covered(x, z, x + cell, z + cell)) Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
-            }
+                Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
         built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
     }
 

@@ -128,19 +128,18 @@ public class RaceSceneContentTests
         Assert.True(misses.Count == 0, string.Join("\n", misses.Take(20)));
     }
 
-    [Theory]
-    [InlineData(RaceScene.ShaTin)]
-    [InlineData(RaceScene.HappyValley)]
-    public void Ground_IsLeftOutUnderTheRunningSurfaces_WithNoHoleAnywhere(string sceneName)
+    [Fact]
+    public void ShaTinGround_IsLeftOutUnderTheSurfacesLaidOverIt_WithNoHoleAnywhere()
     {
+        const string sceneName = RaceScene.ShaTin;
         Load(sceneName);
         IEnumerable<Mesh> M(params string[] names) => names.Select(n => SceneObject.Find(n)).Where(o => o != null)
             .SelectMany(o => o!.GetComponentsInChildren<ModelRenderer>()).Select(r => r.mesh!);
         var ground = new Surface(M("Ground", "GroundHeights"));
         var all = new Surface(M("Ground", "GroundHeights", "InfieldPonds", "Apron", "TurfSurface", "ChuteSurface", "AllWeatherSurface"));
         var holes = new List<string>();
-        for (float x = -190; x < 1490; x += 2.3f)
-            for (float z = -390; z < 190; z += 2.3f)
+        for (float x = -295; x < 1490; x += 2.3f)
+            for (float z = -390; z < 295; z += 2.3f)
                 if (all.HeightAt(x, z) == null) holes.Add($"({x}, {z})");
         Assert.True(holes.Count == 0, holes.Count + " holes: " + string.Join(" ", holes.Take(10)));
         int under = 0, runs = 0;
