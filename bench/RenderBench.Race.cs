@@ -18,14 +18,38 @@ public static partial class RenderBench
     {
         foreach (var (name, land, distance) in new[] { ("race-turf", 1, 1200), ("race-awt", 3, 1650), ("race-hv", 2, 1650) })
             cases.Add(new RenderCase(name, $"{RaceCourses.Venue(land)} {RaceCourses.Track(land)} {distance} m, 14 runners, stalls to replay, uncapped",
-                r => StartRace(r, land, distance), RaceFrames(distance), Uncapped: true, FixedStepMs: 1000f / 60f));
+                r => StartRace(r, land, distance), RaceFrames(distance), Uncapped: true, FixedStepMs: 1000f / 60f, Part: () => RacePart(_run)));
+    }
+
+    static RenderRun? _run;
+
+    /// <summary>
+    /// The part of the race a frame shows: the stalls, the break (the first 200 m), a bend or a straight (where
+    /// the leader is), the finish (the last 200 m and the pull-up), the replay, the result board.
+    /// </summary>
+    static string RacePart(RenderRun? r)
+    {
+        if (r?.Host.Scenes.Current?.Scripts.OfType<MainF>().FirstOrDefault() is { lResultScreen: true }) return "board";
+        if (RunV.gRacMode == 6) return "replay";
+        if (RunV.gRacStatus < 8) return "stalls";
+        float lead = 0;
+        for (int h = 1; h <= 14; h++) lead = Math.Max(lead, (float)RunV.gRacRunHor[h]);
+        float d = (float)RunV.gRacDistance * 100f;
+        if (RunV.gRacStatus > 8 || lead > d - 20000) return "finish";
+        if (lead < 20000) return "break";
+        MainF.CoursePoint(RunV.gRacLand, (int)RunV.gRacDistance, lead, 0, out float y0);
+        MainF.CoursePoint(RunV.gRacLand, (int)RunV.gRacDistance, lead + 2000, 0, out float y1);
+        return MathF.Abs(((y1 - y0) % 360f + 540f) % 360f - 180f) > 0.5f ? "bend" : "straight";
     }
 
     static void StartRace(RenderRun r, int land, int distance)
     {
+        _run = r;
         if (Environment.GetEnvironmentVariable("BENCH_RACE") is { } pick && pick.Split('/') is [var l, var d])
         { land = int.Parse(l, Inv); distance = int.Parse(d, Inv); }
         HeadlessRace.ResetAll();
+        // The device profile the game sets up at start-up (a desktop), which the race scene dresses its models by.
+        PubF.PlatformSetup();
         RaceCardFactory.FillRandomRace(7, 1, land, distance, 14, 0, "3");
         NameCard(1);
         HeadlessRace.StartRace(1, seed: 7);
@@ -67,16 +91,23 @@ public static partial class RenderBench
 
 public static partial class RenderBench
 {
-    /// <summary>"render: lowest median fps N" over the race cases: the frame rate of each case's median frame.</summary>
+    /// <summary>
+    /// "render: lowest median fps N" over the race cases (the frame rate of each case's median frame), and
+    /// "render: lowest 1-second fps N" (the frames of the slowest whole second of any race case).
+    /// </summary>
     static partial void Summarise(List<(RenderCase Case, string Line)> results)
     {
         var medians = new List<double>();
+        var seconds = new List<int>();
         foreach (var (c, line) in results)
         {
             if (!c.Name.StartsWith("race-", StringComparison.Ordinal)) continue;
             var cols = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (cols.Length > 3 && double.TryParse(cols[3], System.Globalization.NumberStyles.Float, Inv, out var ms) && ms > 0) medians.Add(1000 / ms);
+            var groups = line.Split('|');
+            if (groups.Length > 4 && int.TryParse(groups[4].Trim(), System.Globalization.NumberStyles.Integer, Inv, out var low)) seconds.Add(low);
         }
         if (medians.Count > 0) Console.WriteLine(string.Format(Inv, "render: lowest median fps {0:0}", medians.Min()));
+        if (seconds.Count > 0) Console.WriteLine(string.Format(Inv, "render: lowest 1-second fps {0}", seconds.Min()));
     }
 }

@@ -12,8 +12,9 @@ namespace Homestretch.Bench;
 /// <param name="Uncapped">Frames run back to back, with no frame pacing.</param>
 /// <param name="FixedStepMs">Every frame advances the game by this much, whatever time it took.</param>
 /// <param name="AlwaysDraw">Every frame is drawn, even one that shows what the last one did.</param>
+/// <param name="Part">Which part of the case the frame about to run belongs to (the fill is summed per part).</param>
 public sealed record RenderCase(string Name, string What, Action<RenderRun> SetUp, int Frames,
-    bool Uncapped = false, float? FixedStepMs = null, string Lang = "1", bool AlwaysDraw = false);
+    bool Uncapped = false, float? FixedStepMs = null, string Lang = "1", bool AlwaysDraw = false, Func<string>? Part = null);
 
 /// <summary>The open window a case runs in, with helpers for its set-up.</summary>
 public sealed class RenderRun
@@ -90,6 +91,7 @@ public static partial class RenderBench
     {
         double? seconds = null;
         bool? uncapped = null;
+        bool capped = false;
         float? step = null;
         bool child = false;
         var names = new List<string>();
@@ -99,6 +101,7 @@ public static partial class RenderBench
             {
                 case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], Inv); break;
                 case "--uncapped": uncapped = true; break;
+                case "--capped": capped = true; break;
                 case "--child": child = true; break;
                 case "--shot" when i + 1 < args.Length: Shot = args[++i]; break;
                 case "--step" when i + 1 < args.Length: step = float.Parse(args[++i], Inv); break;
@@ -106,7 +109,7 @@ public static partial class RenderBench
                     foreach (var c in Cases) Console.WriteLine($"{c.Name,-20} {c.What}");
                     return 0;
                 case "--help" or "-h":
-                    Console.WriteLine("render [case...] [--seconds N] [--uncapped] [--step MS] [--shot FILE.png] [--list]");
+                    Console.WriteLine("render [case...] [--seconds N] [--uncapped | --capped] [--step MS] [--shot FILE.png] [--list]");
                     return 0;
                 default: names.Add(args[i]); break;
             }
@@ -118,12 +121,13 @@ public static partial class RenderBench
         {
             var c = chosen[0];
             var frames = seconds is { } s ? (int)Math.Max(1, s * 60) : c.Frames;
-            Console.WriteLine("RESULT " + RunCase(c with { Frames = frames, Uncapped = uncapped ?? c.Uncapped, FixedStepMs = step ?? c.FixedStepMs }));
+            Console.WriteLine("RESULT " + RunCase(c with { Frames = frames, Uncapped = !capped && (uncapped ?? c.Uncapped), FixedStepMs = step ?? c.FixedStepMs }));
             return 0;
         }
         Console.WriteLine($"render benchmark: window {Environment.GetEnvironmentVariable("BENCH_WINDOW") ?? "1280x720"}, " +
             $"GL software={Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "-"} LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores");
-        Console.WriteLine("case                 frames    fps   work-ms median    p95    p99 | scripts   3d    gui  present |  cpu% drawn% B/frame");
+        Console.WriteLine("case                 frames    fps   work-ms median    p95    p99 | scripts   3d    gui  present |  cpu% drawn% B/frame | low-1s-fps" +
+            (HudDump != null ? " | fill: pixels shaded / frame's pixels, highest part (each part)" : ""));
         int failed = 0;
         var results = new List<(RenderCase, string)>();
         // Xvfb resets itself when its last client leaves, and a window opened meanwhile fails: hold it.
@@ -134,9 +138,10 @@ public static partial class RenderBench
             var extra = new List<string> { "render", c.Name, "--child" };
             if (seconds is { } sec) { extra.Add("--seconds"); extra.Add(sec.ToString(Inv)); }
             if (uncapped == true) extra.Add("--uncapped");
+            if (capped) extra.Add("--capped");
             if (step is { } st) { extra.Add("--step"); extra.Add(st.ToString(Inv)); }
             if (Shot != null) { extra.Add("--shot"); extra.Add(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Shot))!, c.Name + "-" + Path.GetFileName(Shot))); }
-            var line = RunChild(extra);
+            var line = RunChild(extra, HudDump != null ? Path.Combine(HudDump, c.Name) : null);
             if (line == null) { failed++; Console.WriteLine($"{c.Name,-20} failed"); }
             else { Console.WriteLine(line); results.Add((c, line)); }
         }
@@ -148,9 +153,24 @@ public static partial class RenderBench
     [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
     [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XCloseDisplay(nint d);
 
-    static string? RunChild(List<string> args)
+    /// <summary>
+    /// Mesa's own counters, when asked for (GALLIUM_HUD=ps-invocations and GALLIUM_HUD_DUMP_DIR=folder): each case
+    /// dumps them in a folder of its own under that one, one line a frame, and the HUD is not drawn over the picture.
+    /// </summary>
+    static readonly string? HudDump = Environment.GetEnvironmentVariable("GALLIUM_HUD_DUMP_DIR") is { Length: > 0 } d
+        && (Environment.GetEnvironmentVariable("GALLIUM_HUD") ?? "").Contains("ps-invocations", StringComparison.Ordinal) ? d : null;
+
+    static string? RunChild(List<string> args, string? hudDir)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (hudDir != null)
+        {
+            if (Directory.Exists(hudDir)) Directory.Delete(hudDir, true);
+            Directory.CreateDirectory(hudDir);
+            psi.Environment["GALLIUM_HUD_DUMP_DIR"] = hudDir;
+            psi.Environment["GALLIUM_HUD_PERIOD"] = "0";
+            psi.Environment["GALLIUM_HUD_VISIBLE"] = "false";
+        }
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -196,6 +216,9 @@ public static partial class RenderBench
         run.Run(60);
 
         var work = new double[c.Frames];
+        var ends = new double[c.Frames];
+        var parts = new string?[c.Frames];
+        long presented0 = host.FramesPresented;
         double scripts = 0, scene = 0, gui = 0, present = 0;
         var proc = Process.GetCurrentProcess();
         proc.Refresh();
@@ -203,8 +226,11 @@ public static partial class RenderBench
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
         int n = 0, drawn = 0;
-        for (; n < c.Frames && host.RunFrame(); n++)
+        for (; n < c.Frames; n++)
         {
+            parts[n] = c.Part?.Invoke();
+            if (!host.RunFrame()) break;
+            ends[n] = wall.Elapsed.TotalSeconds;
             if (host.LastFrameDrawn) drawn++;
             var sp = host.LastSplit;
             work[n] = sp.TotalMs;
@@ -216,10 +242,56 @@ public static partial class RenderBench
         if (Shot != null) { host.CaptureNextFrame(Shot); host.RunFrame(); }
         double cpu = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
         host.NotifyQuit();
+        // Closing the window ends the GL context, which writes out the driver's counters.
+        long presentedAll = host.FramesPresented;
+        host.Dispose();
         if (n == 0) return $"{c.Name,-20} no frames ran";
         var sorted = work.Take(n).OrderBy(x => x).ToArray();
         double P(double q) => sorted[Math.Min(n - 1, (int)(q * n))];
-        return string.Format(Inv, "{0,-20} {1,6} {2,6:0.0} {3,17:0.00} {4,6:0.00} {5,6:0.00} | {6,7:0.00} {7,5:0.00} {8,6:0.00} {9,8:0.00} | {10,5:0} {11,6:0} {12,8}",
-            c.Name, n, n / wall.Elapsed.TotalSeconds, P(0.5), P(0.95), P(0.99), scripts / n, scene / n, gui / n, present / n, cpu, drawn * 100.0 / n, bytes / n);
+        return string.Format(Inv, "{0,-20} {1,6} {2,6:0.0} {3,17:0.00} {4,6:0.00} {5,6:0.00} | {6,7:0.00} {7,5:0.00} {8,6:0.00} {9,8:0.00} | {10,5:0} {11,6:0} {12,8} | {13,10}",
+            c.Name, n, n / wall.Elapsed.TotalSeconds, P(0.5), P(0.95), P(0.99), scripts / n, scene / n, gui / n, present / n, cpu, drawn * 100.0 / n, bytes / n,
+            LowestSecond(ends, n)) + Fill(parts, n, presented0, presentedAll, w * h);
+    }
+
+    /// <summary>The frames finished in the slowest whole second of the timed run.</summary>
+    static int LowestSecond(double[] ends, int n)
+    {
+        int seconds = (int)ends[n - 1];
+        if (seconds < 1) return n;
+        var count = new int[seconds];
+        for (int i = 0; i < n; i++) if ((int)ends[i] < seconds) count[(int)ends[i]]++;
+        return count.Min();
+    }
+
+    /// <summary>
+    /// The fragments the driver shaded per frame over the window's pixels, from its per-frame dump (one line a
+    /// presented frame, from the window's first), for the highest part and for each part in order.
+    /// </summary>
+    static string Fill(string?[] parts, int n, long presented0, long presentedAll, int pixels)
+    {
+        if (Environment.GetEnvironmentVariable("GALLIUM_HUD_PERIOD") != "0" || Environment.GetEnvironmentVariable("GALLIUM_HUD_DUMP_DIR") is not { } dir) return "";
+        var file = Path.Combine(dir, "ps-invocations");
+        if (!File.Exists(file)) file = Path.Combine(dir, "ps_invocations");
+        if (!File.Exists(file)) return " | fill: no counter dump";
+        var values = File.ReadAllLines(file).Select(l => double.TryParse(l, System.Globalization.NumberStyles.Float, Inv, out var v) ? v : double.NaN).ToArray();
+        // The counter's first frame gives no line, and its last lines can be missing: line k is frame k + 1,
+        // counted from where the lines end when some are missing.
+        long missing = Math.Max(0, presentedAll - 1 - values.Length);
+        var sums = new Dictionary<string, (double sum, int count)>();
+        var order = new List<string>();
+        double all = 0; int allCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            long line = presented0 + i - 1 - missing;
+            if (line < 0 || line >= values.Length || double.IsNaN(values[line])) continue;
+            var part = parts[i] ?? "all";
+            if (!sums.TryGetValue(part, out var acc)) order.Add(part);
+            sums[part] = (acc.sum + values[line], acc.count + 1);
+            all += values[line]; allCount++;
+        }
+        if (allCount == 0) return " | fill: no frames counted";
+        double Ratio(string p) => sums[p].sum / sums[p].count / pixels;
+        var each = string.Join(" ", order.Select(p => string.Format(Inv, "{0} {1:0.00}", p, Ratio(p))));
+        return string.Format(Inv, " | fill {0:0.00} ({1})", order.Max(Ratio), each);
     }
 }

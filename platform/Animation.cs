@@ -18,6 +18,13 @@ public sealed class ModelPart
 public sealed class ModelRig
 {
     public ModelPart[] parts = Array.Empty<ModelPart>();
+    /// <summary>
+    /// The same parts with fewer triangles, posed the same way and drawn instead while the model stands smaller
+    /// on the screen than <see cref="coarseBelow"/>: far off, the detail is less than a pixel.
+    /// </summary>
+    public ModelRig? coarse;
+    /// <summary>Height on the 720-line screen (pixels) of the model's bounding sphere below which <see cref="coarse"/> is drawn.</summary>
+    public float coarseBelow = 450f;
     public int IndexOf(string name) => Array.FindIndex(parts, p => p.name == name);
 
     /// <summary>Part-to-model matrices for a pose (row vectors: v * M).</summary>

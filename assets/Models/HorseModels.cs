@@ -32,8 +32,18 @@ internal static class HorseModels
     static AnimationGraph? _horseGraph, _jockeyGraph;
     static Mesh? _shadow, _print;
 
-    public static ModelRig HorseRig => _horse ??= BuildHorseRig();
-    public static ModelRig JockeyRig => _jockey ??= BuildJockeyRig();
+    public static ModelRig HorseRig => _horse ??= WithCoarse(BuildHorseRig);
+    public static ModelRig JockeyRig => _jockey ??= WithCoarse(BuildJockeyRig);
+
+    /// <summary>A rig with its far copy: the same parts, built with fewer points round and along each tube.</summary>
+    static ModelRig WithCoarse(Func<ModelRig> build)
+    {
+        var rig = build();
+        LoftBuilder.Coarse = true;
+        try { rig.coarse = build(); }
+        finally { LoftBuilder.Coarse = false; }
+        return rig;
+    }
     public static AnimationGraph HorseGraph => _horseGraph ??= BuildHorseGraph();
     public static AnimationGraph JockeyGraph => _jockeyGraph ??= BuildJockeyGraph();
 

@@ -16,6 +16,12 @@ internal sealed class LoftBuilder
     readonly List<int>[] _tri;
     readonly List<Vector3> _axis = new();
 
+    /// <summary>
+    /// While set (on the building thread), tubes are built with about half the points round and half the sections
+    /// along: the far copy of a model, a quarter of the triangles with the same outline.
+    /// </summary>
+    [ThreadStatic] public static bool Coarse;
+
     public LoftBuilder(int materials = 1)
     {
         _tri = Enumerable.Range(0, materials).Select(_ => new List<int>()).ToArray();
@@ -51,6 +57,11 @@ internal sealed class LoftBuilder
     public void Loft(int material, IReadOnlyList<Section> sections, int around, Func<float, float, Vec2> uvOf, bool capStart = true, bool capEnd = true,
         float angleFrom = -1f, float angleTo = 1f)
     {
+        if (Coarse)
+        {
+            around = Math.Max(3, (around + 1) / 2);
+            if (sections.Count > 3) sections = sections.Where((_, i) => i % 2 == 0 || i == sections.Count - 1).ToList();
+        }
         int rows = sections.Count;
         bool closed = angleFrom <= -1f && angleTo >= 1f;
         int cols = closed ? around : around + 1;

@@ -140,7 +140,7 @@ internal static class RaceCourse
 
         Sky(built, hv);
         Hills(built, hv);
-        Ground(built, hv, sections);
+        Ground(built, hv, sections, path);
 
         // Running surfaces: chutes under the ovals, so that where they meet the oval is drawn on top.
         var turf = new MeshBuilder(1);
@@ -326,22 +326,43 @@ internal static class RaceCourse
         built.Add("Sky", b.Build("Sky"), new[] { new ModelMaterial { name = "sky", mainPicture = pic, shader = "Sky" } }, 0, whole: true);
     }
 
-    static void Ground(Built built, bool hv, List<Section>[] sections)
+    /// <summary>The infield ponds of Sha Tin: centre, half axes and turn.</summary>
+    static readonly (Vec3 c, float rx, float rz, float turn)[] Ponds =
+    {
+        (new Vec3(690, -0.01f, -175), 105, 38, 0.3f),
+        (new Vec3(880, -0.01f, -185), 60, 30, -0.2f),
+    };
+
+    /// <summary>
+    /// Where the surfaces laid over Sha Tin's flat ground lie on the ground plan: every running surface, the ponds
+    /// and the apron in front of the stand. The ground under them is left out.
+    /// </summary>
+    static GroundCover Cover(List<Section>[] sections, CoursePoint path)
+    {
+        var polygons = new List<Vec3[]>();
+        foreach (var secs in sections)
+            for (int i = 0; i + 1 < secs.Count; i++)
+                polygons.Add(new[] { secs[i].At(Inside), secs[i].At(Outside), secs[i + 1].At(Outside), secs[i + 1].At(Inside) });
+        foreach (var (c, rx, rz, turn) in Ponds) polygons.Add(EllipsePoints(c, rx, rz, turn));
+        polygons.Add(ApronCorners(false, path));
+        float minX = polygons.Min(p => p.Min(v => v.x)) - 5, maxX = polygons.Max(p => p.Max(v => v.x)) + 5;
+        float minZ = polygons.Min(p => p.Min(v => v.z)) - 5, maxZ = polygons.Max(p => p.Max(v => v.z)) + 5;
+        var cover = new GroundCover(minX, minZ, maxX, maxZ, 0.5f);
+        foreach (var p in polygons) cover.AddConvex(p);
+        return cover;
+    }
+
+    static void Ground(Built built, bool hv, List<Section>[] sections, CoursePoint path)
     {
         var b = new MeshBuilder(1);
         var grass = Tiled(RaceLook.Grass);
         if (!hv)
         {
-            var c = new Vec3(730, -0.02f, -170);
-            const float h = 1500f, tile = 12f;
-            b.Quad(0, c + new Vec3(-h, 0, -h), c + new Vec3(-h, 0, h), c + new Vec3(h, 0, h), c + new Vec3(h, 0, -h),
-                new Vec2(-h / tile, -h / tile), new Vec2(-h / tile, h / tile), new Vec2(h / tile, h / tile), new Vec2(h / tile, -h / tile));
-            Toward(b, 0, Vec3.up);
-            built.Add("Ground", b.Build("Ground"), new[] { grass }, 1, whole: true);
+            Cover(sections, path).FlatGround(b, new Vec3(730, -0.02f, -170), 1500f, 12f, 4f, 250f);
+            built.Add("Ground", b.Build("Ground"), new[] { grass }, 1);
             // Ponds of the infield park.
             var w = new MeshBuilder(1);
-            Ellipse(w, new Vec3(690, -0.01f, -175), 105, 38, 0.3f);
-            Ellipse(w, new Vec3(880, -0.01f, -185), 60, 30, -0.2f);
+            foreach (var (c, rx, rz, turn) in Ponds) Ellipse(w, c, rx, rz, turn);
             built.Add("InfieldPonds", w.Build("Ponds"), new[] { Tiled(RaceLook.Water) }, 2);
             return;
         }
@@ -386,10 +407,26 @@ internal static class RaceCourse
                 y = (y - 0.05f) * (1 - k) + -0.1f * k;
                 ids[i, j] = f.Vertex(new Vec3(x, y, z), Vec3.up, new Vec2(x / 12f, z / 12f));
             }
+        // The height field stays whole under Happy Valley's surfaces: they climb and dip with the course, and
+        // where one leaves the field's heights a square left out would open a hole.
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
                 Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
         built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
+    }
+
+    /// <summary>The rim of an ellipse of the ground plan, as the ponds are drawn.</summary>
+    static Vec3[] EllipsePoints(Vec3 c, float rx, float rz, float turn)
+    {
+        const int seg = 40;
+        var pts = new Vec3[seg];
+        for (int i = 0; i < seg; i++)
+        {
+            float a = i * MathF.Tau / seg;
+            float x = MathF.Cos(a) * rx, z = MathF.Sin(a) * rz;
+            pts[i] = c + new Vec3(x * MathF.Cos(turn) - z * MathF.Sin(turn), 0, x * MathF.Sin(turn) + z * MathF.Cos(turn));
+        }
+        return pts;
     }
 
     static void Ellipse(MeshBuilder b, Vec3 c, float rx, float rz, float turn)
@@ -499,16 +536,8 @@ internal static class RaceCourse
     /// </summary>
     static void Grandstand(Built built, bool hv, CoursePoint path)
     {
-        // (course, distance, s from, s to) of the straight it faces; lateral profile in cm.
-        var (course, d, s0, s1) = hv ? (2, 2200, 196000f, 224000f) : (1, 2000, 158000f, 203500f);
-        float front = hv ? 3700 : 6980, back = hv ? 6200 : 14500;
+        var (a, z, o, front, back) = StandLine(hv, path);
         float frontH = 2.5f, backH = hv ? 15f : 21f, roofFrom = hv ? 5000 : 10800, roofH = hv ? 17.5f : 24.5f;
-        var a = path(course, d, s0, 0, out _);
-        var a2 = path(course, d, s0, 1000, out _);
-        var z = path(course, d, s1, 0, out _);
-        var o = new Vec3(a2.x - a.x, 0, a2.z - a.z).normalized;
-        float y = MathF.Min(a.y, z.y) - 0.05f;
-        a.y = y; z.y = y;
         Vec3 At(Vec3 p, float lat, float h) => p + o * (lat / 100f) + new Vec3(0, h, 0);
         var b = new MeshBuilder(3);
         float len = Vec3.Distance(a, z);
@@ -557,7 +586,8 @@ internal static class RaceCourse
         }, 0);
         // The apron between the outer rail and the stand, with people along the rail.
         var ap = new MeshBuilder(1);
-        ap.Quad(0, At(a, OuterRail + 60, 0.01f), At(z, OuterRail + 60, 0.01f), At(z, front, 0.01f), At(a, front, 0.01f),
+        var apron = ApronCorners(hv, path);
+        ap.Quad(0, apron[0], apron[1], apron[2], apron[3],
             new Vec2(0, 0), new Vec2(len / 8, 0), new Vec2(len / 8, (front - OuterRail) / 800f), new Vec2(0, (front - OuterRail) / 800f));
         Toward(ap, 0, Vec3.up);
         built.Add("Apron", ap.Build("Apron"), new[] { new ModelMaterial { name = "apron", color = new RgbaColor(0.66f, 0.66f, 0.63f) } }, 2);
@@ -567,6 +597,32 @@ internal static class RaceCourse
             new Vec2(0, 0.3f), new Vec2(0, 0), new Vec2(len / 16f, 0), new Vec2(len / 16f, 0.3f));
         Toward(rail, 0, Vec3.up - o);
         built.Add("RailCrowd", rail.Build("RailCrowd"), new[] { new ModelMaterial { name = "crowd", mainPicture = RaceLook.Crowd } }, 0);
+    }
+
+    /// <summary>
+    /// The straight the grandstand faces: its ends on the running line at the stand's floor height, the outward
+    /// direction, and the stand's front and back (cm of lateral).
+    /// </summary>
+    static (Vec3 a, Vec3 z, Vec3 o, float front, float back) StandLine(bool hv, CoursePoint path)
+    {
+        // (course, distance, s from, s to) of the straight it faces; lateral profile in cm.
+        var (course, d, s0, s1) = hv ? (2, 2200, 196000f, 224000f) : (1, 2000, 158000f, 203500f);
+        float front = hv ? 3700 : 6980, back = hv ? 6200 : 14500;
+        var a = path(course, d, s0, 0, out _);
+        var a2 = path(course, d, s0, 1000, out _);
+        var z = path(course, d, s1, 0, out _);
+        var o = new Vec3(a2.x - a.x, 0, a2.z - a.z).normalized;
+        float y = MathF.Min(a.y, z.y) - 0.05f;
+        a.y = y; z.y = y;
+        return (a, z, o, front, back);
+    }
+
+    /// <summary>The apron between the outer rail and the stand: its four corners on the ground.</summary>
+    static Vec3[] ApronCorners(bool hv, CoursePoint path)
+    {
+        var (a, z, o, front, _) = StandLine(hv, path);
+        Vec3 At(Vec3 p, float lat) => p + o * (lat / 100f) + new Vec3(0, 0.01f, 0);
+        return new[] { At(a, OuterRail + 60), At(z, OuterRail + 60), At(z, front), At(a, front) };
     }
 
     /// <summary>A ring of hills far round the course, grey-green in the haze, with an uneven ridge line.</summary>

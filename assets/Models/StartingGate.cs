@@ -35,7 +35,7 @@ internal static class StartingGate
         {
             new ModelMaterial { name = "frame", color = new RgbaColor(0.92f, 0.93f, 0.9f) },
             new ModelMaterial { name = "numbers", mainPicture = _numbers ??= NumberBoard() },
-            new ModelMaterial { name = "padding", shader = "Transparent", color = new RgbaColor(0.1f, 0.42f, 0.22f, 0.92f) },
+            new ModelMaterial { name = "padding", color = new RgbaColor(0.1f, 0.42f, 0.22f) },
         };
 
         var doorMaterial = new[] { new ModelMaterial { name = "door", color = new RgbaColor(0.12f, 0.46f, 0.25f) } };

@@ -13,6 +13,29 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
         public int Version;
         public int W, H;
         public bool Nearest;
+        /// <summary>The texels with any alpha (x0, y0, x1, y1, ends excluded); empty when the picture is clear all over.</summary>
+        public (int X0, int Y0, int X1, int Y1) Seen;
+    }
+
+    /// <summary>Where a picture has pixels that show: a blended draw leaves out its clear margins.</summary>
+    static (int, int, int, int) SeenArea(Picture pic)
+    {
+        var d = pic.Data;
+        int w = pic.width, h = pic.height, x0 = w, y0 = h, x1 = 0, y1 = 0;
+        if (d == null || d.Length < w * h * 4) return (0, 0, w, h);
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++)
+                if (d[row + x * 4 + 3] != 0)
+                {
+                    if (x < x0) x0 = x;
+                    if (x >= x1) x1 = x + 1;
+                    if (y < y0) y0 = y;
+                    y1 = y + 1;
+                }
+        }
+        return x1 > x0 ? (x0, y0, x1, y1) : (0, 0, 0, 0);
     }
 
     readonly Dictionary<int, TexEntry> _textures = new();
@@ -56,6 +79,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
             {
                 fixed (byte* p = pic.RawTopDown) Raylib.UpdateTexture(e.Tex, p);
                 e.Version = pic.Version;
+                e.Seen = SeenArea(pic);
                 return e.Tex;
             }
             // Earlier draws of this frame may still wait in the batch with the old texture.
@@ -71,7 +95,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        _textures[pic.Id] = new TexEntry { Pic = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height };
+        _textures[pic.Id] = new TexEntry { Pic = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height, Seen = SeenArea(pic) };
         return tex;
     }
 
@@ -217,17 +241,88 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
     }
 
     /// <summary>Sends this frame's GUI draw calls to the GPU; windowScale is window pixels per logical pixel.</summary>
+    /// <summary>
+    /// Narrows a blended draw to the part of its picture that shows (a texel more all round, which smoothing can
+    /// reach), so that a software rasterizer does not shade the clear margins; false when nothing of it shows.
+    /// </summary>
+    static bool Trim((int X0, int Y0, int X1, int Y1) seen, ref Rectangle src, ref Rectangle dest)
+    {
+        if (src.Width <= 0 || src.Height <= 0) return true;
+        if (seen.X1 <= seen.X0) return false;
+        float x0 = MathF.Max(src.X, seen.X0 - 1), y0 = MathF.Max(src.Y, seen.Y0 - 1);
+        float x1 = MathF.Min(src.X + src.Width, seen.X1 + 1), y1 = MathF.Min(src.Y + src.Height, seen.Y1 + 1);
+        if (x1 <= x0 || y1 <= y0) return false;
+        float kx = dest.Width / src.Width, ky = dest.Height / src.Height;
+        dest = new Rectangle(dest.X + (x0 - src.X) * kx, dest.Y + (y0 - src.Y) * ky, (x1 - x0) * kx, (y1 - y0) * ky);
+        src = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    bool[] _hidden = Array.Empty<bool>();
+    readonly List<Rectangle> _covers = new(), _pieces = new(), _next = new();
+
+    /// <summary>
+    /// Marks the pictures drawn without blending that later ones drawn without blending cover entirely (a board's
+    /// rows under its stripes): every pixel of theirs would be overwritten, so they are not drawn at all.
+    /// </summary>
+    void MarkHidden()
+    {
+        if (_hidden.Length < _commands.Count) _hidden = new bool[_commands.Count * 2];
+        _covers.Clear();
+        for (int i = _commands.Count - 1; i >= 0; i--)
+        {
+            var c = _commands[i];
+            _hidden[i] = false;
+            if (c.Kind != 0 || !c.Opaque || c.Rotation != 0 || c.Dest.Width <= 0 || c.Dest.Height <= 0) continue;
+            _hidden[i] = Covered(c.Dest);
+            if (_covers.Count < 64) _covers.Add(c.Dest);
+        }
+    }
+
+    /// <summary>Whether the rectangles drawn later cover the whole of r (what is left of it, cut by each in turn).</summary>
+    bool Covered(Rectangle r)
+    {
+        if (_covers.Count == 0) return false;
+        _pieces.Clear();
+        _pieces.Add(r);
+        foreach (var c in _covers)
+        {
+            _next.Clear();
+            float cx1 = c.X + c.Width, cy1 = c.Y + c.Height;
+            foreach (var p in _pieces)
+            {
+                float px1 = p.X + p.Width, py1 = p.Y + p.Height;
+                if (c.X >= px1 || cx1 <= p.X || c.Y >= py1 || cy1 <= p.Y) { _next.Add(p); continue; }
+                // What of p lies outside c: above, below, then left and right within c's rows.
+                if (c.Y > p.Y) _next.Add(new Rectangle(p.X, p.Y, p.Width, c.Y - p.Y));
+                if (cy1 < py1) _next.Add(new Rectangle(p.X, cy1, p.Width, py1 - cy1));
+                float y0 = MathF.Max(p.Y, c.Y), y1 = MathF.Min(py1, cy1);
+                if (c.X > p.X) _next.Add(new Rectangle(p.X, y0, c.X - p.X, y1 - y0));
+                if (cx1 < px1) _next.Add(new Rectangle(cx1, y0, px1 - cx1, y1 - y0));
+            }
+            _pieces.Clear();
+            _pieces.AddRange(_next);
+            if (_pieces.Count == 0) return true;
+            if (_pieces.Count > 64) return false;
+        }
+        return false;
+    }
+
     public void Replay(float windowScale)
     {
-        foreach (var c in _commands)
+        MarkHidden();
+        for (int i = 0; i < _commands.Count; i++)
         {
+            var c = _commands[i];
             switch (c.Kind)
             {
                 case 0:
-                    if (TextureOf(c.Pic!) is not { } t) break;
+                    if (_hidden[i] || TextureOf(c.Pic!) is not { } t) break;
+                    var src = c.Src; var dest = c.Dest;
+                    if (!c.Opaque && c.Rotation == 0 && !Trim(_textures[c.Pic!.Id].Seen, ref src, ref dest)) break;
                     SetOpaque(c.Opaque);
                     SetFilter(c.Pic!.Id, t, PixelForPixel(c, windowScale));
-                    Raylib.DrawTexturePro(t, c.Src, c.Dest, Vector2.Zero, c.Rotation, c.Color);
+                    Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, c.Rotation, c.Color);
                     break;
                 case 1:
                     SetOpaque(false);

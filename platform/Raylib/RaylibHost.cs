@@ -184,6 +184,9 @@ public sealed unsafe class RaylibHost : Host, IDisposable
     /// <summary>Whether the last frame was drawn (false: it was the same as the one before).</summary>
     public bool LastFrameDrawn { get; private set; }
 
+    /// <summary>Frames put on screen since the window opened.</summary>
+    public long FramesPresented { get; private set; }
+
     protected override void BeginRender()
     {
         _drawing = false;
@@ -216,24 +219,34 @@ public sealed unsafe class RaylibHost : Host, IDisposable
         if (draw)
         {
             bool scene3D = _drawing;
-            StartDrawing();
-            if (scene3D)
+            if (!scene3D && _pendingCapture == null && _cache.DrawInPlace(Fit, _gui))
             {
-                _gui.Replay(Fit.Width / (float)ScreenFit.LogicalWidth);
-                _cache.Invalidate();
+                // Drawn and put on screen where it changed, with no swap.
+                Raylib.PollInputEvents();
             }
-            else _cache.Draw(Fit, _gui);
-            ScreenView.End();
-            if (_pendingCapture != null)
+            else
             {
-                var path = _pendingCapture;
-                _pendingCapture = null;
-                var img = Raylib.LoadImageFromScreen();
-                _captureOk = Raylib.ExportImage(img, path);
-                Raylib.UnloadImage(img);
-                if (!_captureOk) DebugLog.Warning("Screen capture failed: " + path);
+                StartDrawing();
+                if (scene3D)
+                {
+                    _gui.Replay(Fit.Width / (float)ScreenFit.LogicalWidth);
+                    _cache.Invalidate();
+                }
+                else _cache.Draw(Fit, _gui);
+                ScreenView.End();
+                if (_pendingCapture != null)
+                {
+                    var path = _pendingCapture;
+                    _pendingCapture = null;
+                    var img = Raylib.LoadImageFromScreen();
+                    _captureOk = Raylib.ExportImage(img, path);
+                    Raylib.UnloadImage(img);
+                    if (!_captureOk) DebugLog.Warning("Screen capture failed: " + path);
+                }
+                Raylib.EndDrawing();
+                _cache.Swapped();
             }
-            Raylib.EndDrawing();
+            FramesPresented++;
             _sinceDrawn = 0;
             _drawnFit = Fit;
         }

@@ -7,9 +7,10 @@ namespace Homestretch.Platform.RaylibHost;
 /// Draws the scene's models through its main camera. The game's world is left-handed (y up);
 /// raylib's is right-handed, so every position is mirrored in z on the way in and every
 /// triangle's winding is reversed, which leaves the picture on screen the same.
-/// Passes: the sky, the ground layers in order (each over the last, no depth), opaque models,
-/// particles, then transparent materials back to front with depth writes off. Lit materials take
-/// the scene's sun and ambient light; every material but the sky fades into the camera's haze.
+/// Passes: runners and opaque models nearest first, the sky and the ground layers in order (each over the
+/// last, tested against the models' depth but writing none), particles, then transparent materials back to
+/// front with depth writes off. Lit materials take the scene's sun and ambient light; every material but the
+/// sky fades into the camera's haze.
 /// </summary>
 internal sealed unsafe class Renderer3D : IDisposable
 {
@@ -46,7 +47,7 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     readonly RaylibGui _gui;
     readonly Dictionary<int, MeshEntry> _meshes = new();
-    readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new();
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new(), _coarseSkins = new();
     readonly List<(WeakReference<ModelRenderer> Renderer, SkinnedModel Skin)> _skinList = new();
     readonly Dictionary<int, TexEntry> _textures = new();
     readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _runners = new(), _transparent = new(), _decals = new();
@@ -65,31 +66,40 @@ internal sealed unsafe class Renderer3D : IDisposable
     int _frame;
     readonly Vector4[] _planes = new Vector4[6];
     Vector3 _eye;
+    /// <summary>Screen pixels (of the 720 lines) per world unit at a distance of one unit, for the current field of view.</summary>
+    float _pixelsPerUnitAtOne;
 
     struct ShaderLocs { public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogStart, FogEnd, FogMax; }
 
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
-    const string Vs = @"#version 330
+    // Light and haze are worked out per vertex and blended across each triangle: the lighting is diffuse only
+    // and the haze changes slowly with distance, so the picture is the same, and a software rasterizer does a
+    // texture read and a blend per pixel.
+    const string VsHead = @"#version 330
 in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal;
 uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-out vec2 fragTexCoord; out vec3 fragNormal; out vec3 fragPos;
-void main(){ fragTexCoord = vertexTexCoord; fragNormal = normalize(vec3(matNormal*vec4(vertexNormal,0.0)));
- fragPos = vec3(matModel*vec4(vertexPosition,1.0)); gl_Position = mvp*vec4(vertexPosition,1.0); }";
-    const string FogFs = @"
-uniform vec3 viewPos; uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogMax;
-vec3 haze(vec3 c){ float d = length(fragPos - viewPos); float f = clamp((d - fogStart)/max(fogEnd - fogStart, 1.0), 0.0, 1.0)*fogMax; return mix(c, fogColor, f); }";
+uniform vec3 viewPos; uniform float fogStart; uniform float fogEnd; uniform float fogMax;
+out vec2 fragTexCoord; out float fog;
+float haze(){ vec3 p = vec3(matModel*vec4(vertexPosition,1.0)); return clamp((length(p - viewPos) - fogStart)/max(fogEnd - fogStart, 1.0), 0.0, 1.0)*fogMax; }";
+    const string LitVs = VsHead + @"
+uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
+out vec3 lightFront; out vec3 lightBack;
+void main(){ fragTexCoord = vertexTexCoord; fog = haze(); vec3 n = normalize(vec3(matNormal*vec4(vertexNormal,0.0)));
+ float d = dot(n, -lightDir); lightFront = ambient + lightColor*max(d, 0.0); lightBack = ambient + lightColor*max(-d, 0.0);
+ gl_Position = mvp*vec4(vertexPosition,1.0); }";
+    const string UnlitVs = VsHead + @"
+void main(){ fragTexCoord = vertexTexCoord; fog = haze(); gl_Position = mvp*vec4(vertexPosition,1.0); }";
     const string LitFs = @"#version 330
-in vec2 fragTexCoord; in vec3 fragNormal; in vec3 fragPos;
-uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
-out vec4 finalColor;" + FogFs + @"
-void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; vec3 n = normalize(fragNormal); if (!gl_FrontFacing) n = -n;
- float d = max(dot(n, -lightDir), 0.0); finalColor = vec4(haze(t.rgb*(ambient + lightColor*d)), t.a); }";
+in vec2 fragTexCoord; in float fog; in vec3 lightFront; in vec3 lightBack;
+uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
+out vec4 finalColor;
+void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(mix(t.rgb*(gl_FrontFacing ? lightFront : lightBack), fogColor, fog), t.a); }";
     const string UnlitFs = @"#version 330
-in vec2 fragTexCoord; in vec3 fragNormal; in vec3 fragPos;
-uniform sampler2D texture0; uniform vec4 colDiffuse;
-out vec4 finalColor;" + FogFs + @"
-void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(haze(t.rgb), t.a); }";
+in vec2 fragTexCoord; in float fog;
+uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
+out vec4 finalColor;
+void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(mix(t.rgb, fogColor, fog), t.a); }";
 
     public Renderer3D(RaylibGui gui) { _gui = gui; }
 
@@ -98,14 +108,14 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = Rlgl.GetShaderIdDefault();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _lit = Load(LitFs, out _litLocs);
-        _unlit = Load(UnlitFs, out _unlitLocs);
+        _lit = Load(LitVs, LitFs, out _litLocs);
+        _unlit = Load(UnlitVs, UnlitFs, out _unlitLocs);
         _ready = true;
     }
 
-    static Shader Load(string fs, out ShaderLocs locs)
+    static Shader Load(string vs, string fs, out ShaderLocs locs)
     {
-        var s = Raylib.LoadShaderFromMemory(Vs, fs);
+        var s = Raylib.LoadShaderFromMemory(vs, fs);
         locs = default;
         if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault()) return s;
         s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
@@ -142,6 +152,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var camera = new Camera3D(M(pos), M(pos + fwd), M(up), cam.fieldOfView, CameraProjection.Perspective);
         _camera = camera;
         _eye = M(pos);
+        _pixelsPerUnitAtOne = ScreenFit.LogicalHeight / 2f / MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
         float aspect = ScreenFit.LogicalWidth / (float)ScreenFit.LogicalHeight;
         SetPlanes(Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
             * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip));
@@ -151,21 +162,26 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         Collect(scene.Root);
 
         ScreenView.BeginMode3D(camera, cam.nearClip, cam.farClip);
-        Rlgl.DisableDepthTest();
+        // Nearest first, with the depth test on: what lies behind something drawn already is turned away before
+        // it is shaded. The frame goes to the driver in pieces (runners, scenery, sky and ground, sprays), each
+        // flushed as soon as it is sent: a software rasterizer shades one piece while the next is still being sent.
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        _runners.Sort((a, b) => a.Key.CompareTo(b.Key));
+        foreach (var it in _runners) DrawItem(it);
+        GlFlush.Now();
+        _opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
+        foreach (var it in _opaque) DrawItem(it);
+        GlFlush.Now();
+        // The sky, then the ground layers in order, each over the last: they test the depth of what stands on
+        // them but write none, so a later layer always covers an earlier one.
         Rlgl.DisableDepthMask();
         SetFog(cam, sky: true);
         foreach (var it in _sky) DrawItem(it);
         SetFog(cam, sky: false);
         _ground.Sort((a, b) => a.Key.CompareTo(b.Key));
         foreach (var it in _ground) DrawItem(it);
-        // The frame goes to the driver in pieces (ground, scenery, runners, sprays), each flushed as soon as
-        // it is sent: a software rasterizer shades one piece while the next is still being sent.
-        GlFlush.Now();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        foreach (var it in _opaque) DrawItem(it);
-        GlFlush.Now();
-        foreach (var it in _runners) DrawItem(it);
         GlFlush.Now();
         DrawParticles(scene);
         GlFlush.Now();
@@ -258,23 +274,48 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     {
         var objWorld = o.placement.LocalToWorld;
         if (objWorld.M42 < ParkedBelow) return;
-        if (!_skins.TryGetValue(r, out var skin) || skin.Rig != r.rig)
-        {
-            skin = new SkinnedModel(r.rig!);
-            _skins.AddOrUpdate(r, skin);
-            _skinList.Add((new WeakReference<ModelRenderer>(r), skin));
-        }
+        var rig = r.rig!;
+        var skin = SkinOf(_skins, r, rig);
         var world = Mirror * objWorld * Mirror;
         var centre = Vector3.Transform(skin.Entry.Centre, world);
         if (!InView(centre, skin.Entry.Radius)) return;
+        // Far off, the coarse copy of the rig: it has the same parts, so it takes the same pose. A model drawn
+        // coarse in the last frame stays so a little longer, so that one at the limit does not flicker between them.
+        if (rig.coarse is { } coarse && coarse.parts.Length == rig.parts.Length)
+        {
+            bool wasCoarse = _coarseSkins.TryGetValue(r, out var last) && last.Rig == coarse && last.DrawnInFrame == _frame - 1;
+            if (ScreenHeight(centre, skin.Entry.Radius) < (wasCoarse ? rig.coarseBelow * 1.15f : rig.coarseBelow))
+                skin = SkinOf(_coarseSkins, r, coarse);
+        }
         skin.Pose(r.partPose);
+        skin.DrawnInFrame = _frame;
         GatherEntry(r, skin.Entry, objWorld, centre, _runners);
+    }
+
+    SkinnedModel SkinOf(System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> table, ModelRenderer r, ModelRig rig)
+    {
+        if (!table.TryGetValue(r, out var skin) || skin.Rig != rig)
+        {
+            skin = new SkinnedModel(rig);
+            table.AddOrUpdate(r, skin);
+            _skinList.Add((new WeakReference<ModelRenderer>(r), skin));
+        }
+        return skin;
+    }
+
+    /// <summary>How tall a sphere stands on the 720-line screen, in pixels.</summary>
+    float ScreenHeight(Vector3 centre, float radius)
+    {
+        float d = MathF.Max(Vector3.Distance(centre, _eye), 0.01f);
+        return radius / d * _pixelsPerUnitAtOne * 2f;
     }
 
     /// <summary>The CPU-posed meshes of one rigged model (one per material), their rest vertices and part of each vertex.</summary>
     sealed class SkinnedModel : IDisposable
     {
         public readonly ModelRig Rig;
+        /// <summary>The renderer's frame this model was last posed and drawn in.</summary>
+        public int DrawnInFrame = -10;
         // Two sets of buffers used in turn, so that a frame never rewrites a buffer the previous one still draws from.
         readonly MeshEntry[] _sets = { new(), new() };
         int _current;
@@ -423,7 +464,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             else if (r.groundLayer > 0) _ground.Add(new Item(entry, i, mat, m, r.groundLayer + _ground.Count * 1e-6f));
             else if (mat != null && mat.IsTransparent && mat.IsUnlit && entry.Parts[i].VertexCount <= DecalVertices && entry.Parts[i].Indices == null) _decals.Add(new Item(entry, i, mat, world, 0));
             else if (mat != null && mat.IsTransparent) _transparent.Add(new Item(entry, i, mat, m, Vector3.DistanceSquared(centre, _eye)));
-            else opaque.Add(new Item(entry, i, mat, m, 0));
+            else opaque.Add(new Item(entry, i, mat, m, Vector3.Distance(centre, _eye) + entry.Radius));
         }
     }
 
@@ -605,7 +646,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         for (int i = _skinList.Count - 1; i >= 0; i--)
         {
             var (wr, sk) = _skinList[i];
-            if (wr.TryGetTarget(out var r) && _skins.TryGetValue(r, out var cur) && ReferenceEquals(cur, sk)) continue;
+            if (wr.TryGetTarget(out var r) && ((_skins.TryGetValue(r, out var cur) && ReferenceEquals(cur, sk))
+                || (_coarseSkins.TryGetValue(r, out var far) && ReferenceEquals(far, sk)))) continue;
             sk.Dispose();
             _skinList.RemoveAt(i);
         }

@@ -18,7 +18,63 @@ internal sealed class ScreenCache : IDisposable
     int _w, _h;
 
     /// <summary>The next frame draws the whole picture (a 3D frame drew over the window directly).</summary>
-    public void Invalidate() => _valid = false;
+    public void Invalidate() { _valid = false; _inPlace = false; }
+
+    bool _inPlace;
+    ScreenFit _inPlaceFit;
+
+    /// <summary>The window's buffers were swapped: what the back buffer holds is no longer known.</summary>
+    public void Swapped() => _inPlace = false;
+
+    /// <summary>
+    /// Where the driver can put part of the back buffer on screen without a swap, the back buffer itself is the
+    /// kept picture: a frame draws the area that changed straight into it and puts only that on screen (the whole
+    /// window the first time). False when the driver cannot, and <see cref="Draw"/> with a swap must be used.
+    /// </summary>
+    public bool DrawInPlace(ScreenFit fit, RaylibGui gui)
+    {
+        if (!SubBufferPresent.Supported) return false;
+        float k = fit.Width / (float)ScreenFit.LogicalWidth;
+        int winW = Raylib.GetRenderWidth(), winH = Raylib.GetRenderHeight();
+        var area = _inPlace && _inPlaceFit.Equals(fit) ? gui.ChangedArea() : null;
+        int x0 = 0, y0 = 0, x1 = winW, y1 = winH;
+        if (area is not { } a)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(Color.Black);
+            ScreenView.Begin(fit);
+        }
+        else
+        {
+            x0 = fit.X + Math.Clamp((int)MathF.Floor(a.x * k), 0, fit.Width); y0 = fit.Y + Math.Clamp((int)MathF.Floor(a.y * k), 0, fit.Height);
+            x1 = fit.X + Math.Clamp((int)MathF.Ceiling((a.x + a.width) * k), 0, fit.Width); y1 = fit.Y + Math.Clamp((int)MathF.Ceiling((a.y + a.height) * k), 0, fit.Height);
+            ScreenView.Begin(fit);
+            if (x1 > x0 && y1 > y0)
+            {
+                Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                Raylib.ClearBackground(Color.Black);
+            }
+        }
+        if (x1 > x0 && y1 > y0)
+        {
+            gui.Replay(k);
+            ScreenView.End();
+            Rlgl.DrawRenderBatchActive();
+            SubBufferPresent.Copy(x0, winH - y1, x1 - x0, y1 - y0);
+        }
+        else
+        {
+            // Nothing changed: the window gets the kept picture again, in case its contents were lost.
+            ScreenView.End();
+            Rlgl.DrawRenderBatchActive();
+            SubBufferPresent.Copy(0, 0, winW, winH);
+        }
+        _inPlace = true;
+        _inPlaceFit = fit;
+        // The picture kept aside no longer matches the window.
+        _valid = false;
+        return true;
+    }
 
     /// <summary>Brings the kept picture up to date with this frame's GUI and copies it into the window.</summary>
     public void Draw(ScreenFit fit, RaylibGui gui)

@@ -156,4 +156,27 @@ public class RunnerPoseTests
             }
         }
     }
+
+    public static TheoryData<string> Rigs => new() { "horse", "jockey" };
+
+    [Theory]
+    [MemberData(nameof(Rigs))]
+    public void CoarseRig_HasTheSameParts_AQuarterOfTheTriangles_AndTheSameOutline(string which)
+    {
+        var rig = which == "horse" ? HorseModels.HorseRig : HorseModels.JockeyRig;
+        var coarse = rig.coarse!;
+        Assert.Equal(rig.parts.Select(p => (p.name, p.parent, p.offset, p.mesh == null)), coarse.parts.Select(p => (p.name, p.parent, p.offset, p.mesh == null)));
+        Assert.InRange(coarse.TriangleCount, rig.TriangleCount / 8, rig.TriangleCount * 4 / 10);
+        for (int i = 0; i < rig.parts.Length; i++)
+        {
+            if (rig.parts[i].mesh is not { } fine) continue;
+            var rough = coarse.parts[i].mesh!;
+            Assert.Equal(fine.submeshes.Count, rough.submeshes.Count);
+            foreach (var axis in new Func<Vec3, float>[] { v => v.x, v => v.y, v => v.z })
+            {
+                Assert.InRange(rough.vertices.Max(axis) - fine.vertices.Max(axis), -0.03f, 0.01f);
+                Assert.InRange(rough.vertices.Min(axis) - fine.vertices.Min(axis), -0.01f, 0.03f);
+            }
+        }
+    }
 }

@@ -127,4 +127,30 @@ public class RaceSceneContentTests
                 }
         Assert.True(misses.Count == 0, string.Join("\n", misses.Take(20)));
     }
+
+    [Fact]
+    public void ShaTinGround_IsLeftOutUnderTheSurfacesLaidOverIt_WithNoHoleAnywhere()
+    {
+        const string sceneName = RaceScene.ShaTin;
+        Load(sceneName);
+        IEnumerable<Mesh> M(params string[] names) => names.Select(n => SceneObject.Find(n)).Where(o => o != null)
+            .SelectMany(o => o!.GetComponentsInChildren<ModelRenderer>()).Select(r => r.mesh!);
+        var ground = new Surface(M("Ground", "GroundHeights"));
+        var all = new Surface(M("Ground", "GroundHeights", "InfieldPonds", "Apron", "TurfSurface", "ChuteSurface", "AllWeatherSurface"));
+        var holes = new List<string>();
+        for (float x = -295; x < 1490; x += 2.3f)
+            for (float z = -390; z < 295; z += 2.3f)
+                if (all.HeightAt(x, z) == null) holes.Add($"({x}, {z})");
+        Assert.True(holes.Count == 0, holes.Count + " holes: " + string.Join(" ", holes.Take(10)));
+        int under = 0, runs = 0;
+        foreach (var (land, distance) in RaceCourses.All.Where(r => (r.Land == 2) == (sceneName == RaceScene.HappyValley)))
+            for (float s = 0; s <= distance * 100f; s += 1000f)
+            {
+                var p = MainF.CoursePoint(land, distance, s, 1400, out _);
+                runs++;
+                if (ground.HeightAt(p.x, p.z) != null) under++;
+            }
+        // Only where the ground's squares straddle the edge of a surface does some of it stay under it.
+        Assert.True(under <= runs / 20, $"{under} of {runs} points mid-track have ground under them");
+    }
 }
