@@ -20,9 +20,9 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
     /// <summary>Where a picture has pixels that show: a blended draw leaves out its clear margins.</summary>
     static (int, int, int, int) SeenArea(Picture pic)
     {
-        var d = pic.Data;
+        var d = pic.RawTopDown;
         int w = pic.width, h = pic.height, x0 = w, y0 = h, x1 = 0, y1 = 0;
-        if (d == null || d.Length < w * h * 4) return (0, 0, w, h);
+        if (d.Length < w * h * 4) return (0, 0, w, h);
         for (int y = 0; y < h; y++)
         {
             int row = y * w * 4;
