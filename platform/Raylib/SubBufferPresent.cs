@@ -44,10 +44,18 @@ internal static unsafe class SubBufferPresent
             if (_supported >= 0) return _supported == 1;
             _supported = 0;
             if (CopySubBuffer == null || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }) return false;
-            nint dpy = CurrentDisplay();
-            if (dpy == 0 || CurrentDrawable() == 0) return false;
-            var list = Marshal.PtrToStringAnsi((nint)Extensions(dpy, DefaultScreen(dpy))) ?? "";
-            _supported = list.Split(' ').Contains("GLX_MESA_copy_sub_buffer") ? 1 : 0;
+            try
+            {
+                nint dpy = CurrentDisplay();
+                if (dpy == 0 || CurrentDrawable() == 0) return false;
+                var list = Marshal.PtrToStringAnsi((nint)Extensions(dpy, DefaultScreen(dpy))) ?? "";
+                _supported = list.Split(' ').Contains("GLX_MESA_copy_sub_buffer") ? 1 : 0;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No X library to ask: frames are swapped whole.
+                return false;
+            }
             return _supported == 1;
         }
     }
