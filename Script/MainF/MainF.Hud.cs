@@ -70,7 +70,7 @@ public partial class MainF
     /// <summary>The HUD, mini-map and result board pictures, those with words in the language of the game.</summary>
     public virtual void LoadPrivateTexture()
     {
-        string lang = RunV.gLang == 1 ? "_ENG" : "_CHI";
+        string lang = Lang.PictureSuffix;
         static Picture? L(string name) => ResourceLibrary.LoadPicture(name);
         for (int i = 1; i <= 4; i++) TexRace_box[i] = L("Race_box" + i);
         TexRace_box5_14 = L("Race_box5_14");
@@ -190,7 +190,7 @@ public partial class MainF
     public virtual void DrawRaceBoxes()
     {
         if (!BoxesShown()) return;
-        bool eng = RunV.gLang == 1;
+        bool eng = Lang.IsEnglish;
         int race = RunV.gRacNo;
         int places = Math.Min(RunV.gNoofRacingHorse, 8);
         for (int i = 1; i <= places; i++)
@@ -244,7 +244,7 @@ public partial class MainF
     public virtual void Display_RacTime()
     {
         if (RunV.gRacStatus != 8) return;
-        bool eng = RunV.gLang == 1;
+        bool eng = Lang.IsEnglish;
         if (lPace is >= 1 and <= 3)
         {
             string text = PaceLabel(lPace, eng);

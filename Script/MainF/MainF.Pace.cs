@@ -115,7 +115,7 @@ public partial class MainF : SceneScript
     public virtual string getPaceStr(int lDistance, int lLongStr)
     {
         if (lPace < 1 || lPace > 3) return "";
-        bool eng = RunV.gLang == 1;
+        bool eng = Lang.IsEnglish;
         if (lLongStr != 1) return sPaceShort[eng ? 0 : 1, lPace];
         int i = Array.IndexOf(sPaceMetres, lDistance);
         return i >= 0 ? sPaceLong[i, eng ? 0 : 1, lPace] : PaceLongText(lDistance, eng, lPace);

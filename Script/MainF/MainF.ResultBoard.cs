@@ -51,7 +51,7 @@ public partial class MainF
     {
         int r = RunV.gRacNo;
         if (r < 0 || r > StartupF.lDownloadMaxRace) return;
-        bool eng = RunV.gLang == 1;
+        bool eng = Lang.IsEnglish;
         if ((StartupF.gStrNo != 0 || r == 0) && !string.IsNullOrEmpty(StartupF.gSRacDate[r]))
         {
             int left = eng ? 19 : 30;

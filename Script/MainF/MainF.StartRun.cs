@@ -58,7 +58,7 @@ public partial class MainF
         RunF.getComputerHorse(h, RunV.gRacClass, lDist);
 
         RunV.gRacRunStandNo[h] = StartupF.gSRunDraw[r, h];
-        RunV.gRacUserJockeyName[h] = (RunV.gLang == 1 ? StartupF.gSRunJockeyEName[r, h] : StartupF.gSRunJockeyCName[r, h]) ?? "";
+        RunV.gRacUserJockeyName[h] = (Lang.IsEnglish ? StartupF.gSRunJockeyEName[r, h] : StartupF.gSRunJockeyCName[r, h]) ?? "";
         RunV.gRacUserLeftImageCount[h] = 0;
         RunV.gRacUserImagePrev[h] = 0;
         int m = StartupF.gSRunRunningMethod[r, h];

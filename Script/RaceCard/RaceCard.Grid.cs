@@ -97,7 +97,7 @@ public partial class RaceCard
     {
         int r = RunV.gRacNo;
         if (r < 0 || r > StartupF.lDownloadMaxRace) return;
-        bool eng = RunV.gLang == 1;
+        bool eng = Lang.IsEnglish;
         if ((StartupF.gStrNo != 0 || r == 0) && !string.IsNullOrEmpty(StartupF.gSRacDate[r]))
         {
             Text(HeaderLine1(r, eng), 55, 5, 800, 30, 1.2f, 1.1f, lYellowColor, lDefaultColor, AlignmentCode.MiddleLeft);
@@ -183,7 +183,7 @@ public partial class RaceCard
     {
         lSelectAllButtonStatus = 0;
         int r = RunV.gRacNo;
-        bool eng = RunV.gLang == 1;
+        bool eng = Lang.IsEnglish;
         var white = RgbaColor.white;
         int open = OpenPopColumn();
         switch (open)
@@ -272,7 +272,7 @@ public partial class RaceCard
         if (due)
         {
             int r = RunV.gRacNo;
-            bool eng = RunV.gLang == 1;
+            bool eng = Lang.IsEnglish;
             var white = RgbaColor.white;
             switch (lSelGrid)
             {

@@ -12,7 +12,7 @@ public partial class RaceCard
     public static Picture? TexUSING_1, TexUSING_2, TexUSING_3, TexUSING_4, TexUSING_5, TexUSING_6;
 
     /// <summary>The racing guide's last page: four in English, three in Chinese.</summary>
-    static int LastGuidePage => RunV.gLang == 1 ? 4 : 3;
+    static int LastGuidePage => Lang.IsEnglish ? 4 : 3;
 
     static bool IsFirstHelpPage(int p) => p is FirstGuidePage or FirstUsingPage;
     static bool IsLastHelpPage(int p) => p == LastGuidePage || p == LastUsingPage;
@@ -24,7 +24,7 @@ public partial class RaceCard
         1 => TexRG_1,
         2 => TexRG_2,
         3 => TexRG_3,
-        4 => RunV.gLang == 1 ? TexRG_ENG4 : null,
+        4 => Lang.IsEnglish ? TexRG_ENG4 : null,
         11 => TexUSING_1,
         12 => TexUSING_2,
         13 => TexUSING_3,
@@ -44,22 +44,22 @@ public partial class RaceCard
     /// <summary>Loads one guide's pages in the language of the moment: 1 the racing guide, any other the usage pages.</summary>
     public virtual void LoadHelpTexture(int lFlag)
     {
-        string s = RunV.gLang == 1 ? "ENG" : "CHI";
+        string s = Lang.PictureSuffix;
         if (lFlag == 1)
         {
-            TexRG_1 = L("RG_" + s + "1");
-            TexRG_2 = L("RG_" + s + "2");
-            TexRG_3 = L("RG_" + s + "3");
-            if (RunV.gLang == 1) TexRG_ENG4 = L("RG_ENG4");
+            TexRG_1 = L("RG" + s + "1");
+            TexRG_2 = L("RG" + s + "2");
+            TexRG_3 = L("RG" + s + "3");
+            if (Lang.IsEnglish) TexRG_ENG4 = L("RG_ENG4");
         }
         else
         {
-            TexUSING_1 = L("USING_" + s + "1");
-            TexUSING_2 = L("USING_" + s + "2");
-            TexUSING_3 = L("USING_" + s + "3");
-            TexUSING_4 = L("USING_" + s + "4");
-            TexUSING_5 = L("USING_" + s + "5");
-            TexUSING_6 = L("USING_" + s + "6");
+            TexUSING_1 = L("USING" + s + "1");
+            TexUSING_2 = L("USING" + s + "2");
+            TexUSING_3 = L("USING" + s + "3");
+            TexUSING_4 = L("USING" + s + "4");
+            TexUSING_5 = L("USING" + s + "5");
+            TexUSING_6 = L("USING" + s + "6");
         }
         lLoadHelpTexture = true;
     }
@@ -69,7 +69,7 @@ public partial class RaceCard
     {
         TexRG_1 = TexRG_2 = TexRG_3 = null;
         TexUSING_1 = TexUSING_2 = TexUSING_3 = TexUSING_4 = TexUSING_5 = TexUSING_6 = null;
-        if (RunV.gLang == 1) TexRG_ENG4 = null;
+        if (Lang.IsEnglish) TexRG_ENG4 = null;
     }
 
     void CloseHelp()

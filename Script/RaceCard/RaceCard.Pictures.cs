@@ -58,12 +58,11 @@ public partial class RaceCard
     };
 
     static Picture? L(string name) => ResourceLibrary.LoadPicture(name);
-    static string Lang => RunV.gLang == 1 ? "_ENG" : "_CHI";
 
     /// <summary>Loads every picture the language, mode and race of this moment call for.</summary>
     public void LoadPrivateTexture()
     {
-        string s = Lang;
+        string s = Lang.PictureSuffix;
         Texheading = L("heading" + s);
         Texheading_2 = L("heading" + s + "_2");
         Texhelp_select_button = L("help_select_button" + s);

@@ -115,7 +115,7 @@ public partial class RaceCard
         {
             int x = (1280 - p.width) / 2, y = (720 - p.height) / 2;
             PubF.DrawSimpleTexture(p, x, y);
-            PubF.DrawText(RunV.gLang == 1 ? SaveQuestionEng : SaveQuestionChi, x, y, p.width, p.height, 1.5f, 1.5f,
+            PubF.DrawText(Lang.IsEnglish ? SaveQuestionEng : SaveQuestionChi, x, y, p.width, p.height, 1.5f, 1.5f,
                 new RgbaColor(1, 1, 1, 0.9f), RgbaColor.white, AlignmentCode.MiddleCenter);
         }
         GuiCanvas.color = lDefaultColor;

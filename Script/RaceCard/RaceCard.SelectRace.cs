@@ -13,7 +13,7 @@ public partial class RaceCard
     {
         GuiCanvas.color = RgbaColor.white;
         PubF.DrawSimpleTexture(TexSelectRace_box, 620, 82);
-        bool eng = RunV.gLang == 1;
+        bool eng = Lang.IsEnglish;
         for (int r = 1; r <= 12; r++)
         {
             if (!RacePresent(r)) continue;

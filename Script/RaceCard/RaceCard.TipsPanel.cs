@@ -43,7 +43,7 @@ public partial class RaceCard
                 int top = TipRowTop(k);
                 if (gCurTipLineNo == k) PubF.DrawSimpleTexture(TP("TP_focus_select_light1"), 272, top);
                 RowText(PubF.CStr(k), 272, top, 51);
-                RowText(RunV.gLang == 1 ? lSysTipEName[k] : lSysTipCName[k], 327, top, 283);
+                RowText(Lang.IsEnglish ? lSysTipEName[k] : lSysTipCName[k], 327, top, 283);
                 RowText(lSysTipResult[k], 623, top, 133);
             }
         }

@@ -138,7 +138,7 @@ public partial class RaceCard
             int x = (1280 - p.width) / 2, y = (720 - p.height) / 2;
             PubF.DrawSimpleTexture(p, x, y);
             // Both languages are laid out inside the box itself; the English text wraps clear of its edges.
-            bool eng = RunV.gLang == 1;
+            bool eng = Lang.IsEnglish;
             PubF.DrawTextWrap(eng ? NewDataEng : NewDataChi, eng ? x + 30 : x, y, eng ? p.width - 60 : p.width, p.height,
                 1.5f, 1.5f, new RgbaColor(0.1f, 0.1f, 0.3f, 0.9f), RgbaColor.white, AlignmentCode.MiddleCenter);
         }

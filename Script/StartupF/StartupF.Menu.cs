@@ -227,7 +227,7 @@ public partial class StartupF : SceneScript
 
     public void DisplayRaceInfo()
     {
-        bool eng = RunV.gLang == 1;
+        bool eng = Lang.IsEnglish;
         // Each line's band is drawn only under a line that has text.
         if (!string.IsNullOrEmpty(gEndDateEMsg))
         {

@@ -21,15 +21,15 @@ public partial class StartupF
     int LastLicencePage => lLicencePages;
     int lLicencePages;
 
-    string LicencePageName(int n) => (RunV.gLang == 1 ? "lic_LA_ENG" : "lic_LA_CHI") + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    string LicencePageName(int n) => "lic_LA" + Lang.PictureSuffix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The pictures that carry words: the menu, the dialog's contents and the download screen.</summary>
     public void ReloadTextureDependLang()
     {
-        bool eng = RunV.gLang == 1;
-        Texselect_mode = ResourceLibrary.LoadPicture(eng ? "select_mode_ENG" : "select_mode_CHI");
-        Texsetting = ResourceLibrary.LoadPicture(eng ? "setting_ENG" : "setting_CHI");
-        Texdownloading = ResourceLibrary.LoadPicture(eng ? "downloading_ENG" : "downloading_CHI");
+        string s = Lang.PictureSuffix;
+        Texselect_mode = ResourceLibrary.LoadPicture("select_mode" + s);
+        Texsetting = ResourceLibrary.LoadPicture("setting" + s);
+        Texdownloading = ResourceLibrary.LoadPicture("downloading" + s);
     }
 
     void LoadSettingTexture()
@@ -66,8 +66,7 @@ public partial class StartupF
 
     public void LoadAppInfoTexture()
     {
-        bool eng = RunV.gLang == 1;
-        Texinfo_credit = ResourceLibrary.LoadPicture(eng ? "info_credit_ENG" : "info_credit_CHI");
+        Texinfo_credit = ResourceLibrary.LoadPicture("info_credit" + Lang.PictureSuffix);
         // Every licence is shown whole, so the set has as many pages as its texts need; a page's picture is
         // made when it is first shown and dropped when another page replaces it.
         int pages = 0;

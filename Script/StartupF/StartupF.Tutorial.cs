@@ -46,7 +46,7 @@ public partial class StartupF
 
     internal static void LoadHowToPlayPictures()
     {
-        string suffix = RunV.gLang == 1 ? "_ENG" : "_CHI";
+        string suffix = Lang.PictureSuffix;
         for (int i = 1; i <= 12; i++) TexHowToPlayStep[i] = ResourceLibrary.LoadPicture(StepNames[i] + suffix);
         foreach (var n in PlainNames) TexHowToPlay[n] = ResourceLibrary.LoadPicture(n);
     }

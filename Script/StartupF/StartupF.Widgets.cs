@@ -27,7 +27,7 @@ public partial class StartupF
         int w = Texmsg_box?.width ?? 760, h = Texmsg_box?.height ?? 340;
         if (Texmsg_box != null)
             GuiCanvas.DrawPicture(new ScreenRect(PubF.ALeft((1280 - w) / 2), PubF.ATop((720 - h) / 2), PubF.AWidth(w), PubF.AHeight(h)), Texmsg_box);
-        bool eng = RunV.gLang == 1;
+        bool eng = Lang.IsEnglish;
         string l1 = Clauses(eng ? lEMsg1 : lCMsg1), l2 = Clauses(eng ? lEMsg2 : lCMsg2);
         float rx = eng ? 1.4f : 1.5f, ry = eng ? 1.5f : 1.6f;
         int x = (1280 - w) / 2 + MsgMargin, tw = w - 2 * MsgMargin;
@@ -85,7 +85,7 @@ public partial class StartupF
         {
             DebugLog.Log("y=" + y.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (y > PubF.ATop(672)) y = (int)PubF.ATop(672);
-            string text = RunV.gLang == 1 ? lETag : lCTag;
+            string text = Lang.IsEnglish ? lETag : lCTag;
             var box = TagBox(x, y, text);
             GuiCanvas.DrawPicture(box, Texlabel_box);
             PubF.DrawText2(text, (int)box.x, (int)box.y, (int)box.width, (int)box.height,
