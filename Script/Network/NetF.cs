@@ -118,22 +118,9 @@ public class NetF : SceneScript
             if (gExchange != null && !gExchange.Closed) CloseLocked();
             ex = new Exchange(++gExchangeCount, lIPAddress ?? "", lPort);
             gExchange = ex;
-            _socket = null;
-            _stream = null;
-            _finish = false;
-            _status = Connecting;
-            _error = NoNetError;
-            _reply.Clear();
-            _replyText = "";
-            _replyBytes = 0;
+            ClearExchangeLocked(Connecting);
         }
-        gNetIP = ex.Host;
-        gNetPort = lPort;
-        gNetSendMsg = lSendMsg ?? "";
-        gNetTimeout = lTimeout;
-        gNetTimeInterval = 0;
-        gThreadNo = -1;
-        gThreadRecData = null;
+        SetRequest(ex.Host, lPort, lSendMsg ?? "", lTimeout, -1);
 
         for (int i = 0; i < ThreadSlots; i++)
         {
@@ -177,6 +164,31 @@ public class NetF : SceneScript
         _stream?.Close();
         _finish = true;
         _status = Idle;
+    }
+
+    /// <summary>Empties the exchange state for a new exchange (or none): no socket, no reply, no error (lock held).</summary>
+    static void ClearExchangeLocked(int status)
+    {
+        _socket = null;
+        _stream = null;
+        _finish = false;
+        _status = status;
+        _error = NoNetError;
+        _reply.Clear();
+        _replyText = "";
+        _replyBytes = 0;
+    }
+
+    /// <summary>Records what the exchange asks for, with its time budget started afresh and no receive thread yet.</summary>
+    static void SetRequest(string host, int port, string sendMsg, float timeout, int threadNo)
+    {
+        gNetIP = host;
+        gNetPort = port;
+        gNetSendMsg = sendMsg;
+        gNetTimeout = timeout;
+        gNetTimeInterval = 0;
+        gThreadNo = threadNo;
+        gThreadRecData = null;
     }
 
     /// <summary>True while <paramref name="ex"/> is the current exchange and still open (lock held).</summary>
@@ -383,18 +395,9 @@ public class NetF : SceneScript
         {
             CloseLocked();
             gExchange = null;
-            _finish = false;
-            _status = Idle;
-            _error = NoNetError;
-            _reply.Clear();
-            _replyText = "";
-            _replyBytes = 0;
-            _socket = null;
-            _stream = null;
+            ClearExchangeLocked(Idle);
         }
-        gNetIP = ""; gNetPort = 0; gNetSendMsg = ""; gNetTimeout = 0; gNetTimeInterval = 0;
+        SetRequest("", 0, "", 0, 0);
         for (int i = 0; i < ThreadSlots; i++) { gThread[i]?.Abort(); gThread[i] = null; }
-        gThreadRecData = null;
-        gThreadNo = 0;
     }
 }
