@@ -108,15 +108,22 @@ public partial class RaceCard
     public const string SaveQuestionEng = "Save current setting?";
     public const string SaveQuestionChi = "是否需要儲存現時的數值？";
 
-    public virtual void DrawSave()
+    public virtual void DrawSave() => DrawQuestionBox(static (p, x, y) =>
+        PubF.DrawText(Lang.IsEnglish ? SaveQuestionEng : SaveQuestionChi, x, y, p.width, p.height, 1.5f, 1.5f,
+            new RgbaColor(1, 1, 1, 0.9f), RgbaColor.white, AlignmentCode.MiddleCenter));
+
+    /// <summary>
+    /// The question box of the save and new-data dialogs: the box in the middle of the screen, then its words drawn by
+    /// <paramref name="drawText"/> given the box and its top-left corner.
+    /// </summary>
+    void DrawQuestionBox(Action<Picture, int, int> drawText)
     {
         GuiCanvas.color = RgbaColor.white;
         if (TexSave_confirm_box is { } p)
         {
             int x = (1280 - p.width) / 2, y = (720 - p.height) / 2;
             PubF.DrawSimpleTexture(p, x, y);
-            PubF.DrawText(Lang.IsEnglish ? SaveQuestionEng : SaveQuestionChi, x, y, p.width, p.height, 1.5f, 1.5f,
-                new RgbaColor(1, 1, 1, 0.9f), RgbaColor.white, AlignmentCode.MiddleCenter);
+            drawText(p, x, y);
         }
         GuiCanvas.color = lDefaultColor;
     }

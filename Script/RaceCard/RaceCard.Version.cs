@@ -130,20 +130,13 @@ public partial class RaceCard
     public const string NewDataChi = "排位表資料已更新，下載新資料?";
 
     /// <summary>The new-data dialog: the save dialog's box with the question in dark ink.</summary>
-    public virtual void DrawNewVersion()
+    public virtual void DrawNewVersion() => DrawQuestionBox(static (p, x, y) =>
     {
-        GuiCanvas.color = RgbaColor.white;
-        if (TexSave_confirm_box is { } p)
-        {
-            int x = (1280 - p.width) / 2, y = (720 - p.height) / 2;
-            PubF.DrawSimpleTexture(p, x, y);
-            // Both languages are laid out inside the box itself; the English text wraps clear of its edges.
-            bool eng = Lang.IsEnglish;
-            PubF.DrawTextWrap(eng ? NewDataEng : NewDataChi, eng ? x + 30 : x, y, eng ? p.width - 60 : p.width, p.height,
-                1.5f, 1.5f, new RgbaColor(0.1f, 0.1f, 0.3f, 0.9f), RgbaColor.white, AlignmentCode.MiddleCenter);
-        }
-        GuiCanvas.color = lDefaultColor;
-    }
+        // Both languages are laid out inside the box itself; the English text wraps clear of its edges.
+        bool eng = Lang.IsEnglish;
+        PubF.DrawTextWrap(eng ? NewDataEng : NewDataChi, eng ? x + 30 : x, y, eng ? p.width - 60 : p.width, p.height,
+            1.5f, 1.5f, new RgbaColor(0.1f, 0.1f, 0.3f, 0.9f), RgbaColor.white, AlignmentCode.MiddleCenter);
+    });
 
     /// <summary>Yes goes to the start-up menu to download; no stops the checks for this scene; close lets them go on.</summary>
     void NewDataDialogInput()
