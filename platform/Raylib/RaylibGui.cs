@@ -6,39 +6,7 @@ namespace Homestretch.Platform.RaylibHost;
 /// <summary>Pictures as textures, labels in the bundled fonts.</summary>
 internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
 {
-    sealed class TexEntry
-    {
-        public WeakReference<Picture> Pic = null!;
-        public Texture2D Tex;
-        public int Version;
-        public int W, H;
-        public bool Nearest;
-        /// <summary>The texels with any alpha (x0, y0, x1, y1, ends excluded); empty when the picture is clear all over.</summary>
-        public (int X0, int Y0, int X1, int Y1) Seen;
-    }
-
-    /// <summary>Where a picture has pixels that show: a blended draw leaves out its clear margins.</summary>
-    static (int, int, int, int) SeenArea(Picture pic)
-    {
-        var d = pic.RawTopDown;
-        int w = pic.width, h = pic.height, x0 = w, y0 = h, x1 = 0, y1 = 0;
-        if (d.Length < w * h * 4) return (0, 0, w, h);
-        for (int y = 0; y < h; y++)
-        {
-            int row = y * w * 4;
-            for (int x = 0; x < w; x++)
-                if (d[row + x * 4 + 3] != 0)
-                {
-                    if (x < x0) x0 = x;
-                    if (x >= x1) x1 = x + 1;
-                    if (y < y0) y0 = y;
-                    y1 = y + 1;
-                }
-        }
-        return x1 > x0 ? (x0, y0, x1, y1) : (0, 0, 0, 0);
-    }
-
-    readonly Dictionary<int, TexEntry> _textures = new();
+    readonly TextureCache _textures = new(mipmaps: false);
     readonly string _fontFolder;
     FontSlot? _latin, _cjk;
     bool _open;
@@ -69,46 +37,13 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
 
 
     /// <summary>The texture of a picture, uploaded or refreshed when its pixels changed.</summary>
-    public Texture2D? TextureOf(Picture pic)
-    {
-        if (!_open) return null;
-        if (_textures.TryGetValue(pic.Id, out var e))
-        {
-            if (e.Version == pic.Version && e.W == pic.width && e.H == pic.height) return e.Tex;
-            if (e.W == pic.width && e.H == pic.height)
-            {
-                fixed (byte* p = pic.RawTopDown) Raylib.UpdateTexture(e.Tex, p);
-                e.Version = pic.Version;
-                e.Seen = SeenArea(pic);
-                return e.Tex;
-            }
-            // Earlier draws of this frame may still wait in the batch with the old texture.
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadTexture(e.Tex);
-            _textures.Remove(pic.Id);
-        }
-        Texture2D tex;
-        fixed (byte* p = pic.RawTopDown)
-        {
-            var img = new Image { Data = p, Width = pic.width, Height = pic.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        _textures[pic.Id] = new TexEntry { Pic = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height, Seen = SeenArea(pic) };
-        return tex;
-    }
+    public Texture2D? TextureOf(Picture pic) => _open ? _textures.TextureOf(pic) : null;
 
     /// <summary>Drops textures of pictures that were unloaded or collected.</summary>
     public void CollectUnused()
     {
         if (_frame % 120 != 0) return;
-        foreach (var kv in _textures.ToList())
-            if (!kv.Value.Pic.TryGetTarget(out var p) || p.Unloaded)
-            {
-                Raylib.UnloadTexture(kv.Value.Tex);
-                _textures.Remove(kv.Key);
-            }
+        _textures.Collect();
     }
 
     void SetOpaque(bool opaque)
@@ -319,7 +254,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
                 case 0:
                     if (_hidden[i] || TextureOf(c.Pic!) is not { } t) break;
                     var src = c.Src; var dest = c.Dest;
-                    if (!c.Opaque && c.Rotation == 0 && !Trim(_textures[c.Pic!.Id].Seen, ref src, ref dest)) break;
+                    if (!c.Opaque && c.Rotation == 0 && !Trim(_textures.SeenOf(c.Pic!.Id), ref src, ref dest)) break;
                     SetOpaque(c.Opaque);
                     SetFilter(c.Pic!.Id, t, PixelForPixel(c, windowScale));
                     Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, c.Rotation, c.Color);
@@ -350,7 +285,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
 
     void SetFilter(int picId, Texture2D t, bool nearest)
     {
-        if (!_textures.TryGetValue(picId, out var e) || e.Nearest == nearest) return;
+        if (!_textures.TryGet(picId, out var e) || e.Nearest == nearest) return;
         // Draws already waiting in the batch sample this texture with the filter it had.
         Rlgl.DrawRenderBatchActive();
         Raylib.SetTextureFilter(t, nearest ? TextureFilter.Point : TextureFilter.Bilinear);
@@ -397,8 +332,7 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _textures.Values) Raylib.UnloadTexture(e.Tex);
-        _textures.Clear();
+        _textures.Dispose();
         _latin?.Dispose();
         _cjk?.Dispose();
         _open = false;

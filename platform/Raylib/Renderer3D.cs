@@ -25,13 +25,6 @@ internal sealed unsafe class Renderer3D : IDisposable
         public float Radius;
     }
 
-    sealed class TexEntry
-    {
-        public WeakReference<Picture> Src = null!;
-        public int Version, W, H;
-        public Texture2D Tex;
-    }
-
     readonly struct Item
     {
         public readonly MeshEntry Entry;
@@ -49,7 +42,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly Dictionary<int, MeshEntry> _meshes = new();
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new(), _coarseSkins = new();
     readonly List<(WeakReference<ModelRenderer> Renderer, SkinnedModel Skin)> _skinList = new();
-    readonly Dictionary<int, TexEntry> _textures = new();
+    readonly TextureCache _textures = new(mipmaps: true);
     readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _runners = new(), _transparent = new(), _decals = new();
     /// <summary>Transparent meshes at most this big (hoof prints, rings) go into one batched draw.</summary>
     const int DecalVertices = 96;
@@ -533,29 +526,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
     }
 
     /// <summary>A picture as a texture for models: repeating, with mipmaps, re-sent when the picture changes.</summary>
-    Texture2D? TextureOf(Picture pic)
-    {
-        if (pic.Unloaded) return null;
-        if (_textures.TryGetValue(pic.Id, out var e))
-        {
-            if (e.Version == pic.Version && e.W == pic.width && e.H == pic.height) return e.Tex;
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadTexture(e.Tex);
-            _textures.Remove(pic.Id);
-        }
-        Texture2D tex;
-        // The mipmaps are sent with the picture: made by the driver, each new texture would wait for the frame's draws.
-        var levels = MipChain.Build(pic.RawTopDown, pic.width, pic.height);
-        fixed (byte* p = levels)
-        {
-            var img = new Image { Data = p, Width = pic.width, Height = pic.height, Mipmaps = MipChain.Levels(pic.width, pic.height), Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
-        _textures[pic.Id] = new TexEntry { Src = new WeakReference<Picture>(pic), Tex = tex, Version = pic.Version, W = pic.width, H = pic.height };
-        return tex;
-    }
+    Texture2D? TextureOf(Picture pic) => pic.Unloaded ? null : _textures.TextureOf(pic);
 
     /// <summary>A submesh as a plain triangle list, three vertices per triangle.</summary>
     static Raylib_cs.Mesh Unindexed(Mesh mesh, int[] tri, int n)
@@ -657,12 +628,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
                 foreach (var p in kv.Value.Parts) Raylib.UnloadMesh(p);
                 _meshes.Remove(kv.Key);
             }
-        foreach (var kv in _textures.ToList())
-            if (!kv.Value.Src.TryGetTarget(out var pic) || pic.Unloaded)
-            {
-                Raylib.UnloadTexture(kv.Value.Tex);
-                _textures.Remove(kv.Key);
-            }
+        _textures.Collect();
     }
 
     public void Dispose()
@@ -671,8 +637,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _meshes.Clear();
         foreach (var (_, sk) in _skinList) sk.Dispose();
         _skinList.Clear();
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Tex);
-        _textures.Clear();
+        _textures.Dispose();
         if (_ready && Custom(_lit)) Raylib.UnloadShader(_lit);
         if (_ready && Custom(_unlit)) Raylib.UnloadShader(_unlit);
         if (_clod.Id != 0) Raylib.UnloadTexture(_clod);
