@@ -105,7 +105,7 @@ public static partial class RenderBench
             var cols = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (cols.Length > 3 && double.TryParse(cols[3], System.Globalization.NumberStyles.Float, Inv, out var ms) && ms > 0) medians.Add(1000 / ms);
             var groups = line.Split('|');
-            if (groups.Length > 4 && int.TryParse(groups[4].Trim(), System.Globalization.NumberStyles.Integer, Inv, out var low)) seconds.Add(low);
+            if (groups.Length > 3 && int.TryParse(groups[3].Trim(), System.Globalization.NumberStyles.Integer, Inv, out var low)) seconds.Add(low);
         }
         if (medians.Count > 0) Console.WriteLine(string.Format(Inv, "render: lowest median fps {0:0}", medians.Min()));
         if (seconds.Count > 0) Console.WriteLine(string.Format(Inv, "render: lowest 1-second fps {0}", seconds.Min()));
