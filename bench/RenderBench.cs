@@ -185,6 +185,8 @@ public static partial class RenderBench
             else output.Add(l);
         }
         p.WaitForExit();
+        if (Environment.GetEnvironmentVariable("BENCH_SECONDS") == "1")
+            foreach (var l in err.Result.Split('\n')) if (l.StartsWith(args[1] + " s", StringComparison.Ordinal)) Console.Error.WriteLine(l);
         if (result == null)
         {
             foreach (var l in output.TakeLast(20)) Console.Error.WriteLine("  | " + l);
@@ -218,6 +220,8 @@ public static partial class RenderBench
         var work = new double[c.Frames];
         var ends = new double[c.Frames];
         var parts = new string?[c.Frames];
+        var splits = new FrameSplit[c.Frames];
+        var gcs = new int[c.Frames];
         long presented0 = host.FramesPresented;
         double scripts = 0, scene = 0, gui = 0, present = 0;
         var proc = Process.GetCurrentProcess();
@@ -234,6 +238,8 @@ public static partial class RenderBench
             if (host.LastFrameDrawn) drawn++;
             var sp = host.LastSplit;
             work[n] = sp.TotalMs;
+            splits[n] = sp;
+            gcs[n] = GC.CollectionCount(0);
             scripts += sp.ScriptsMs; scene += sp.SceneMs; gui += sp.GuiMs; present += sp.PresentMs;
         }
         wall.Stop();
@@ -246,11 +252,43 @@ public static partial class RenderBench
         long presentedAll = host.FramesPresented;
         host.Dispose();
         if (n == 0) return $"{c.Name,-20} no frames ran";
+        if (Environment.GetEnvironmentVariable("BENCH_SECONDS") == "1") PerSecond(c.Name, ends, splits, parts, gcs, n);
         var sorted = work.Take(n).OrderBy(x => x).ToArray();
         double P(double q) => sorted[Math.Min(n - 1, (int)(q * n))];
         return string.Format(Inv, "{0,-20} {1,6} {2,6:0.0} {3,17:0.00} {4,6:0.00} {5,6:0.00} | {6,7:0.00} {7,5:0.00} {8,6:0.00} {9,8:0.00} | {10,5:0} {11,6:0} {12,8} | {13,10}",
             c.Name, n, n / wall.Elapsed.TotalSeconds, P(0.5), P(0.95), P(0.99), scripts / n, scene / n, gui / n, present / n, cpu, drawn * 100.0 / n, bytes / n,
             LowestSecond(ends, n)) + Fill(parts, n, presented0, presentedAll, w * h);
+    }
+
+    /// <summary>
+    /// With BENCH_SECONDS=1: one stderr line per whole second of the timed run: the frames finished in it, the
+    /// parts of the race it shows, the mean split per frame, its longest frame and the gen-0 collections in it.
+    /// </summary>
+    static void PerSecond(string name, double[] ends, FrameSplit[] splits, string?[] parts, int[] gcs, int n)
+    {
+        int i = 0;
+        for (int sec = 0; i < n; sec++)
+        {
+            int start = i;
+            while (i < n && (int)ends[i] == sec) i++;
+            int count = i - start;
+            if (count == 0) continue;
+            double sc = 0, d3 = 0, gu = 0, pr = 0, worst = 0;
+            int worstAt = start;
+            for (int k = start; k < i; k++)
+            {
+                var sp = splits[k];
+                sc += sp.ScriptsMs; d3 += sp.SceneMs; gu += sp.GuiMs; pr += sp.PresentMs;
+                if (sp.TotalMs > worst) { worst = sp.TotalMs; worstAt = k; }
+            }
+            var shown = string.Join(",", parts.Skip(start).Take(count).Select(p => p ?? "all").Distinct());
+            int gc = gcs[i - 1] - (start > 0 ? gcs[start - 1] : gcs[start]);
+            var ws = splits[worstAt];
+            Console.Error.WriteLine(string.Format(Inv,
+                "{0} s {1,3} frames {2,3} {3,-14} | mean {4,5:0.00} {5,5:0.00} {6,5:0.00} {7,5:0.00} | worst #{8} {9,6:0.0} ({10:0.0} {11:0.0} {12:0.0} {13:0.0}) | gc0 {14}",
+                name, sec, count, shown, sc / count, d3 / count, gu / count, pr / count, worstAt, worst,
+                ws.ScriptsMs, ws.SceneMs, ws.GuiMs, ws.PresentMs, gc));
+        }
     }
 
     /// <summary>The frames finished in the slowest whole second of the timed run.</summary>
