@@ -153,4 +153,89 @@ public class RaceSceneContentTests
         // Only where the ground's squares straddle the edge of a surface does some of it stay under it.
         Assert.True(under <= runs / 20, $"{under} of {runs} points mid-track have ground under them");
     }
+
+    /// <summary>
+    /// Rays along the ground at low elevations (from 1 degree, about the lowest view a camera takes of ground near
+    /// enough for a gap of a centimetre to show), across every edge of a surface laid over the ground (the running
+    /// surfaces', the ponds'), from both sides, each passing the edge at the surface's height or a little before or
+    /// after it: each must come down on one of the ground layers from above. One that slips under a layer's edge
+    /// or between two layers would show the haze through the course.
+    /// </summary>
+    [Theory]
+    [InlineData(RaceScene.ShaTin)]
+    [InlineData(RaceScene.HappyValley)]
+    public void GroundLayers_LeaveNoGapForALowViewToPassThrough(string sceneName)
+    {
+        bool hv = sceneName == RaceScene.HappyValley;
+        Load(sceneName);
+        // One layer per part of the course (its pieces of ground plan together).
+        var layers = SceneObject.Find("Environment")!.GetComponentsInChildren<ModelRenderer>()
+            .Where(r => r.groundLayer > 0 && r.mesh != null).GroupBy(r => r.gameObject.Parent!.name)
+            .Select(g => new Surface(g.Select(r => r.mesh!))).ToArray();
+        var edges = new List<(Vec3 at, Vec3 across)>();
+        foreach (var piece in hv ? RaceCourse.HappyValleyPieces : RaceCourse.ShaTinPieces)
+        {
+            for (float s = piece.S0 + 700; s < piece.S1; s += 2300)
+            {
+                var p = MainF.CoursePoint(piece.Course, piece.Distance, s, 0, out _);
+                var q = MainF.CoursePoint(piece.Course, piece.Distance, s, 1000, out _);
+                var o = new Vec3(q.x - p.x, 0, q.z - p.z).normalized;
+                edges.Add((p + o * (RaceCourse.Inside / 100f), o));
+                edges.Add((p + o * (RaceCourse.Outside / 100f), o));
+            }
+        }
+        if (!hv)
+            foreach (var (c, rx, rz, turn) in RaceCourse.Ponds)
+            {
+                var rim = RaceCourse.EllipsePoints(c, rx, rz, turn);
+                for (int k = 0; k < rim.Length; k += 3) edges.Add((rim[k], (rim[k] - c).normalized));
+            }
+        var gaps = new List<string>();
+        foreach (var (at, across) in edges)
+        {
+            var side = Vec3.Cross(Vec3.up, across);
+            foreach (var dir in new[] { across, -across, (across + side * 0.6f).normalized, (-across - side * 0.6f).normalized })
+                foreach (var elev in new[] { 1f, 3f, 8f })
+                    foreach (var pass in new[] { -0.3f, 0f, 0.3f })
+                    {
+                        float slope = MathF.Tan(elev * MathF.PI / 180f);
+                        var through = at + dir * pass;
+                        if (!Lands(layers, through - dir * 4f + new Vec3(0, 4f * slope, 0), dir, slope, 8f))
+                            gaps.Add($"at {at} toward {dir} at {elev} deg passing {pass} m");
+                    }
+        }
+        Assert.True(gaps.Count == 0, gaps.Count + " gaps: " + string.Join("\n", gaps.Take(10)));
+    }
+
+    /// <summary>
+    /// Whether a ray falling <paramref name="slope"/> m per m comes down on a layer from above within its run, and
+    /// never passes under every layer there is where it is.
+    /// </summary>
+    static bool Lands(Surface[] layers, Vec3 from, Vec3 dir, float slope, float run)
+    {
+        const float step = 0.02f;
+        var above = new bool[layers.Length];
+        // Where the ground climbs toward it, the ray starts further back, above every layer.
+        float start = 0;
+        while (start > -60 && layers.Any(l => l.HeightAt((from + dir * start).x, (from + dir * start).z) is { } h && h >= from.y - slope * start)) start -= 0.5f;
+        // A slope steeper than the ray faces it head on: nothing to judge there.
+        if (start <= -60) return true;
+        for (float t = start; t <= run; t += step)
+        {
+            var p = from + dir * t;
+            float y = from.y - slope * t;
+            bool any = false, underAll = true;
+            for (int i = 0; i < layers.Length; i++)
+            {
+                var h = layers[i].HeightAt(p.x, p.z);
+                if (h == null) { above[i] = false; continue; }
+                if (above[i] && y <= h) return true;
+                any = true;
+                above[i] = y > h;
+                if (y >= h) underAll = false;
+            }
+            if (any && underAll) return false;
+        }
+        return true;
+    }
 }
