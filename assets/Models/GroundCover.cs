@@ -222,7 +222,7 @@ internal sealed class GroundCover
             Cell(b, x, z + h, h, minCell, uv, height, mayCut); Cell(b, x + h, z + h, h, minCell, uv, height, mayCut);
             return;
         }
-        float grow = MathF.Max(0.05f, size * 0.01f);
+        const float grow = 0.05f;
         float xa = x - grow, xb = x + size + grow, za = z - grow, zb = z + size + grow;
         int V(float px, float pz) => b.Vertex(new Vec3(px, height(px, pz, px != xa && px != xb && pz != za && pz != zb), pz), Vec3.up, uv(px, pz));
         if (!touched)
