@@ -146,9 +146,12 @@ internal static class RaceCourse
         var turf = new MeshBuilder(1);
         var chutes = new MeshBuilder(1);
         var dirt = new MeshBuilder(1);
+        // Where a chute runs under its lap, the chute is left out: each pixel of track is shaded once.
+        var laps = Enumerable.Range(0, pieces.Length).Where(i => !pieces[i].Chute && !pieces[i].Dirt).ToArray();
+        var lapCover = Cover(laps.Select(i => sections[i]), hv ? FieldInset : FlatInset);
         for (int i = 0; i < pieces.Length; i++)
-            Ribbon(pieces[i].Dirt ? dirt : pieces[i].Chute ? chutes : turf, sections[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f,
-                pieces[i].Chute ? StripeShift(pieces, sections, i) : 0f);
+            if (pieces[i].Chute) CutRibbon(chutes, sections[i], 1500f, 2400f, StripeShift(pieces, sections, i), lapCover);
+            else Ribbon(pieces[i].Dirt ? dirt : turf, sections[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f);
         built.Add("ChuteSurface", chutes.Build("Chutes"), new[] { Tiled(RaceLook.Turf) }, 3);
         built.Add("TurfSurface", turf.Build("Turf"), new[] { Tiled(RaceLook.Turf) }, 4);
         if (!hv) built.Add("AllWeatherSurface", dirt.Build("AllWeather"), new[] { Tiled(RaceLook.Dirt) }, 4);
@@ -222,6 +225,60 @@ internal static class RaceCourse
             }
             prevA = ia; prevC = ic;
         }
+    }
+
+    /// <summary>
+    /// A running surface as <see cref="Ribbon"/> lays it (across its whole width, at its own height), less what lies
+    /// under <paramref name="over"/>: each of its quads cut as the ground is, the heights and picture of each point
+    /// taken from the quad's own triangles.
+    /// </summary>
+    static void CutRibbon(MeshBuilder b, List<Section> secs, float uScale, float vScale, float sShift, GroundCover over)
+    {
+        for (int i = 0; i + 1 < secs.Count; i++)
+        {
+            Vec3 a0 = secs[i].At(Inside), a1 = secs[i + 1].At(Inside), c1 = secs[i + 1].At(Outside), c0 = secs[i].At(Outside);
+            Vec2 Uv(float lat, Section sec) => new(lat / uScale, (sec.S + sShift) / vScale);
+            var (ua0, ua1, uc1, uc0) = (Uv(Inside, secs[i]), Uv(Inside, secs[i + 1]), Uv(Outside, secs[i + 1]), Uv(Outside, secs[i]));
+            var quad = new[] { new Vec2(a0.x, a0.z), new Vec2(a1.x, a1.z), new Vec2(c1.x, c1.z), new Vec2(c0.x, c0.z) };
+            if (Area2(quad) < 0) Array.Reverse(quad);
+            foreach (var piece in over.Uncovered(quad))
+            {
+                var ids = new int[piece.Length];
+                for (int k = 0; k < piece.Length; k++)
+                {
+                    // The quad's two triangles, split along a0-c1 as the ribbon's are.
+                    float x = piece[k].x, z = piece[k].y;
+                    var (w0, w1, w2) = Weights(a0, a1, c1, x, z);
+                    Vec3 p; Vec2 uv;
+                    if (MathF.Min(w0, MathF.Min(w1, w2)) >= -1e-4f)
+                    { p = a0 * w0 + a1 * w1 + c1 * w2; uv = ua0 * w0 + ua1 * w1 + uc1 * w2; }
+                    else
+                    {
+                        (w0, w1, w2) = Weights(a0, c1, c0, x, z);
+                        p = a0 * w0 + c1 * w1 + c0 * w2; uv = ua0 * w0 + uc1 * w1 + uc0 * w2;
+                    }
+                    ids[k] = b.Vertex(new Vec3(x, p.y, z), Vec3.up, uv);
+                }
+                for (int k = 2; k < ids.Length; k++) b.TriangleToward(0, ids[0], ids[k - 1], ids[k], Vec3.up);
+            }
+        }
+    }
+
+    static float Area2(Vec2[] p)
+    {
+        float s = 0;
+        for (int k = 0; k < p.Length; k++) s += p[k].x * p[(k + 1) % p.Length].y - p[(k + 1) % p.Length].x * p[k].y;
+        return s;
+    }
+
+    /// <summary>The barycentric weights of a point of the ground plan in the triangle a, b, c.</summary>
+    static (float, float, float) Weights(Vec3 a, Vec3 b, Vec3 c, float x, float z)
+    {
+        float d = (b.z - c.z) * (a.x - c.x) + (c.x - b.x) * (a.z - c.z);
+        if (MathF.Abs(d) < 1e-9f) return (-1, -1, -1);
+        float l1 = ((b.z - c.z) * (x - c.x) + (c.x - b.x) * (z - c.z)) / d;
+        float l2 = ((c.z - a.z) * (x - c.x) + (a.x - c.x) * (z - c.z)) / d;
+        return (l1, l2, 1 - l1 - l2);
     }
 
     /// <summary>Two triangles over a-b-c-d, whichever way round faces up.</summary>
@@ -334,10 +391,10 @@ internal static class RaceCourse
     };
 
     /// <summary>
-    /// How far inside a surface's edge the ground under it stops (m). Sha Tin's ground is at the surfaces' height,
-    /// and the strip only closes any crack between the two; Happy Valley's field follows the surfaces' heights only
-    /// to within a couple of centimetres between its points, and its wider strip keeps a low view from passing
-    /// between the field and a surface's edge.
+    /// How far inside a surface's edge the ground (or a chute) under it stops (m). Sha Tin's ground is at the
+    /// surfaces' height, and the strip only closes any crack between the two; Happy Valley's field follows the
+    /// surfaces' heights only to within a couple of centimetres between its points, and its chutes meet the lap at
+    /// heights of their own, so there the wider strip keeps a low view from passing between the two.
     /// </summary>
     const float FlatInset = 0.1f, FieldInset = 1.5f;
 
@@ -466,12 +523,19 @@ internal static class RaceCourse
     static GroundCover Cover(bool hv, List<Section>[] sections, CoursePoint path)
     {
         var polygons = new List<Vec3[]>();
-        foreach (var secs in sections) polygons.AddRange(Outlines(secs, hv ? FieldInset : FlatInset));
         if (!hv)
         {
             foreach (var (c, rx, rz, turn) in Ponds) polygons.Add(Shrunk(EllipsePoints(c, rx, rz, turn), FlatInset));
             polygons.Add(Shrunk(ApronCorners(false, path), FlatInset));
         }
+        return Cover(sections, hv ? FieldInset : FlatInset, polygons);
+    }
+
+    /// <summary>The outlines of running surfaces (and any other convex outlines) as a cover of the ground plan.</summary>
+    static GroundCover Cover(IEnumerable<List<Section>> sections, float inset, List<Vec3[]>? more = null)
+    {
+        var polygons = more ?? new List<Vec3[]>();
+        foreach (var secs in sections) polygons.AddRange(Outlines(secs, inset));
         float minX = polygons.Min(p => p.Min(v => v.x)) - 5, maxX = polygons.Max(p => p.Max(v => v.x)) + 5;
         float minZ = polygons.Min(p => p.Min(v => v.z)) - 5, maxZ = polygons.Max(p => p.Max(v => v.z)) + 5;
         var cover = new GroundCover(minX, minZ, maxX, maxZ, 0.5f);
