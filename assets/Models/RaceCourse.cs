@@ -552,7 +552,7 @@ internal static class RaceCourse
         {
             // At the running surfaces' height, as the ponds and the apron are: where the ground stops under the edge
             // of one, no view along the ground can pass between the two.
-            cover.FlatGround(b, new Vec3(730, 0f, -170), 1500f, 12f, 8f, 250f);
+            cover.FlatGround(b, new Vec3(730, 0f, -170), 1500f, 12f, 32f, 250f);
             built.Add("Ground", b.Build("Ground"), new[] { grass }, 1);
             // Ponds of the infield park.
             var w = new MeshBuilder(1);
