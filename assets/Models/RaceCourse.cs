@@ -106,8 +106,11 @@ internal static class RaceCourse
         }
     }
 
-    /// <summary>Samples a piece every 2.5 m; on straights only the ends are kept, or every 5 m where heights change.</summary>
-    internal static List<Section> Sample(CoursePoint path, Piece piece, bool keepHeights)
+    /// <summary>
+    /// Samples a piece every 2.5 m (every <paramref name="every"/> x 2.5 m on the bends); on straights only the ends
+    /// are kept, or every 5 m where heights change.
+    /// </summary>
+    internal static List<Section> Sample(CoursePoint path, Piece piece, bool keepHeights, int every = 1)
     {
         var all = new List<Section>();
         int n = Math.Max(1, (int)MathF.Ceiling((piece.S1 - piece.S0) / 250f));
@@ -124,7 +127,7 @@ internal static class RaceCourse
         {
             bool bend = MathF.Abs(Turn(all[i - 1].Yaw, all[i].Yaw)) > 0.01f || MathF.Abs(Turn(all[i].Yaw, all[i + 1].Yaw)) > 0.01f;
             bool every5 = keepHeights && i % 2 == 0;
-            if (bend || every5) kept.Add(all[i]);
+            if ((bend && i % every == 0) || every5) kept.Add(all[i]);
         }
         kept.Add(all[^1]);
         return kept;
@@ -137,10 +140,13 @@ internal static class RaceCourse
         var built = new Built();
         var pieces = hv ? HappyValleyPieces : ShaTinPieces;
         var sections = pieces.Select(p => Sample(path, p, hv)).ToArray();
+        // The running surfaces take a section every 5 m on the bends (2 or 3 cm off the arc): every edge between
+        // triangles costs a software rasterizer the blocks along it twice, and a bend seen close up has many.
+        var surfaces = pieces.Select(p => Sample(path, p, hv, every: 2)).ToArray();
 
         Sky(built, hv);
         Hills(built, hv);
-        Ground(built, hv, sections, path);
+        Ground(built, hv, surfaces, path);
 
         // Running surfaces: chutes under the ovals, so that where they meet the oval is drawn on top.
         var turf = new MeshBuilder(1);
@@ -148,10 +154,10 @@ internal static class RaceCourse
         var dirt = new MeshBuilder(1);
         // Where a chute runs under its lap, the chute is left out: each pixel of track is shaded once.
         var laps = Enumerable.Range(0, pieces.Length).Where(i => !pieces[i].Chute && !pieces[i].Dirt).ToArray();
-        var lapCover = Cover(laps.Select(i => sections[i]), hv ? FieldInset : FlatInset);
+        var lapCover = Cover(laps.Select(i => surfaces[i]), hv ? FieldInset : FlatInset);
         for (int i = 0; i < pieces.Length; i++)
-            if (pieces[i].Chute) CutRibbon(chutes, sections[i], 1500f, 2400f, StripeShift(pieces, sections, i), lapCover);
-            else Ribbon(pieces[i].Dirt ? dirt : turf, sections[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f);
+            if (pieces[i].Chute) CutRibbon(chutes, surfaces[i], 1500f, 2400f, StripeShift(pieces, sections, i), lapCover);
+            else Ribbon(pieces[i].Dirt ? dirt : turf, surfaces[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f);
         built.Add("ChuteSurface", chutes.Build("Chutes"), new[] { Tiled(RaceLook.Turf) }, 3);
         built.Add("TurfSurface", turf.Build("Turf"), new[] { Tiled(RaceLook.Turf) }, 4);
         if (!hv) built.Add("AllWeatherSurface", dirt.Build("AllWeather"), new[] { Tiled(RaceLook.Dirt) }, 4);
