@@ -623,10 +623,22 @@ internal static class RaceCourse
             float y00 = ys[i, j], y10 = ys[i + 1, j], y01 = ys[i, j + 1], y11 = ys[i + 1, j + 1];
             return u >= v ? y00 + (y10 - y00) * u + (y11 - y10) * v : y00 + (y01 - y00) * v + (y11 - y01) * u;
         }
+        // Where the field's points lie on one plane (to half a millimetre), squares of up to 40 m are drawn as one:
+        // fewer edges between triangles, each of which costs a software rasterizer the blocks along it twice.
+        bool Flat(float x0, float z0, float x1, float z1)
+        {
+            int i0 = (int)MathF.Round((x0 + half) / cell), i1 = (int)MathF.Round((x1 + half) / cell);
+            int j0 = (int)MathF.Round((z0 + half) / cell), j1 = (int)MathF.Round((z1 + half) / cell);
+            float y0 = ys[i0, j0], dx = (ys[i1, j0] - y0) / (i1 - i0), dz = (ys[i1, j1] - ys[i1, j0]) / (j1 - j0);
+            for (int i = i0; i <= i1; i++)
+                for (int j = j0; j <= j1; j++)
+                    if (MathF.Abs(ys[i, j] - (y0 + dx * (i - i0) + dz * (j - j0))) > 5e-4f) return false;
+            return true;
+        }
         var f = new MeshBuilder(1);
         // Squares reaching into the fade toward the far ground keep the field's heights and stay whole.
-        cover.Ground(f, -half, -half, 2 * half, n, cell, (x, z) => new Vec2(x / 12f, z / 12f), Height,
-            (x0, z0, x1, z1) => MathF.Max(MathF.Max(MathF.Abs(x0), MathF.Abs(x1)), MathF.Max(MathF.Abs(z0), MathF.Abs(z1))) <= fade0);
+        cover.Ground(f, -half, -half, 2 * half, n / 4, cell, (x, z) => new Vec2(x / 12f, z / 12f), Height,
+            (x0, z0, x1, z1) => MathF.Max(MathF.Max(MathF.Abs(x0), MathF.Abs(x1)), MathF.Max(MathF.Abs(z0), MathF.Abs(z1))) <= fade0, Flat);
         built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
     }
 
