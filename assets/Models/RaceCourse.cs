@@ -566,9 +566,11 @@ internal static class RaceCourse
             built.Add("InfieldPonds", w.Build("Ponds"), new[] { Tiled(RaceLook.Water) }, 2);
             return;
         }
-        // Happy Valley: near the course a height field that follows the track, and flat far ground round it.
-        const int n = 60;
-        const float half = 300f, fade0 = 240f;
+        // Happy Valley: near the course a height field that follows the track, and flat far ground round it. The
+        // field reaches 30 m past the ends of the track (which runs to 350 m from the centre), so the ground beside
+        // the track is at the track's height all round, not the far ground's.
+        const int n = 76;
+        const float half = 380f, fade0 = 320f;
         {
             // The far ground is a ring about the height field, not a whole plane under it, so each pixel of
             // near ground is shaded once. Its inner edge has the field's own edge vertices (the field comes
@@ -607,9 +609,11 @@ internal static class RaceCourse
                 // On and beside the running surfaces, the surfaces' own heights: where the field stops just inside
                 // a surface's edge, it meets the surface there, and no view along the ground passes between them.
                 float off = heights.At(x, z, out float surface);
-                y += (surface - y) * Math.Clamp((NearSurface + 10f - off) / 10f, 0, 1);
+                float near = Math.Clamp((NearSurface + 10f - off) / 10f, 0, 1);
+                y += (surface - y) * near;
+                // Toward its edge the field comes down to the far ground, except beside the track.
                 float r = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-                float k = Math.Clamp((r - fade0) / (half - fade0), 0, 1);
+                float k = Math.Clamp((r - fade0) / (half - fade0), 0, 1) * (1 - near);
                 ys[i, j] = y * (1 - k) + -0.1f * k;
             }
         float Height(float x, float z, bool cut)
@@ -636,9 +640,7 @@ internal static class RaceCourse
             return true;
         }
         var f = new MeshBuilder(1);
-        // Squares reaching into the fade toward the far ground keep the field's heights and stay whole.
-        cover.Ground(f, -half, -half, 2 * half, n / 4, cell, (x, z) => new Vec2(x / 12f, z / 12f), Height,
-            (x0, z0, x1, z1) => MathF.Max(MathF.Max(MathF.Abs(x0), MathF.Abs(x1)), MathF.Max(MathF.Abs(z0), MathF.Abs(z1))) <= fade0, Flat);
+        cover.Ground(f, -half, -half, 2 * half, n / 4, cell, (x, z) => new Vec2(x / 12f, z / 12f), Height, flat: Flat);
         built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
     }
 

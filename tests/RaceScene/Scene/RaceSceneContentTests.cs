@@ -128,18 +128,19 @@ public class RaceSceneContentTests
         Assert.True(misses.Count == 0, string.Join("\n", misses.Take(20)));
     }
 
-    [Fact]
-    public void ShaTinGround_IsLeftOutUnderTheSurfacesLaidOverIt_WithNoHoleAnywhere()
+    [Theory]
+    [InlineData(RaceScene.ShaTin, -295f, 1490f, -390f, 295f)]
+    [InlineData(RaceScene.HappyValley, -400f, 400f, -400f, 400f)]
+    public void Ground_IsLeftOutUnderTheSurfacesLaidOverIt_WithNoHoleAnywhere(string sceneName, float x0, float x1, float z0, float z1)
     {
-        const string sceneName = RaceScene.ShaTin;
         Load(sceneName);
         IEnumerable<Mesh> M(params string[] names) => names.Select(n => SceneObject.Find(n)).Where(o => o != null)
             .SelectMany(o => o!.GetComponentsInChildren<ModelRenderer>()).Select(r => r.mesh!);
         var ground = new Surface(M("Ground", "GroundHeights"));
         var all = new Surface(M("Ground", "GroundHeights", "InfieldPonds", "Apron", "TurfSurface", "ChuteSurface", "AllWeatherSurface"));
         var holes = new List<string>();
-        for (float x = -295; x < 1490; x += 2.3f)
-            for (float z = -390; z < 295; z += 2.3f)
+        for (float x = x0; x < x1; x += 2.3f)
+            for (float z = z0; z < z1; z += 2.3f)
                 if (all.HeightAt(x, z) == null) holes.Add($"({x}, {z})");
         Assert.True(holes.Count == 0, holes.Count + " holes: " + string.Join(" ", holes.Take(10)));
         int under = 0, runs = 0;
