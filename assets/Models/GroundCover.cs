@@ -60,7 +60,8 @@ internal sealed class GroundCover
     /// <summary>Twice the signed area of the triangle a, b, c of the ground plan: positive when c lies left of a to b.</summary>
     static float Side(Vec2 a, Vec2 b, Vec2 c) => (b.x - a.x) * (c.y - a.y) - (b.y - a.y) * (c.x - a.x);
 
-    static float Area(Vec2[] p)
+    /// <summary>The signed area of a polygon of the ground plan (x, z as x, y): positive counter-clockwise.</summary>
+    internal static float Area(Vec2[] p)
     {
         float s = 0;
         for (int k = 0; k < p.Length; k++) { var a = p[k]; var b = p[(k + 1) % p.Length]; s += a.x * b.y - b.x * a.y; }

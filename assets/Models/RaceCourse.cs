@@ -246,7 +246,7 @@ internal static class RaceCourse
             Vec2 Uv(float lat, Section sec) => new(lat / uScale, (sec.S + sShift) / vScale);
             var (ua0, ua1, uc1, uc0) = (Uv(Inside, secs[i]), Uv(Inside, secs[i + 1]), Uv(Outside, secs[i + 1]), Uv(Outside, secs[i]));
             var quad = new[] { new Vec2(a0.x, a0.z), new Vec2(a1.x, a1.z), new Vec2(c1.x, c1.z), new Vec2(c0.x, c0.z) };
-            if (Area2(quad) < 0) Array.Reverse(quad);
+            if (GroundCover.Area(quad) < 0) Array.Reverse(quad);
             foreach (var piece in over.Uncovered(quad))
             {
                 var ids = new int[piece.Length];
@@ -268,13 +268,6 @@ internal static class RaceCourse
                 for (int k = 2; k < ids.Length; k++) b.TriangleToward(0, ids[0], ids[k - 1], ids[k], Vec3.up);
             }
         }
-    }
-
-    static float Area2(Vec2[] p)
-    {
-        float s = 0;
-        for (int k = 0; k < p.Length; k++) s += p[k].x * p[(k + 1) % p.Length].y - p[(k + 1) % p.Length].x * p[k].y;
-        return s;
     }
 
     /// <summary>The barycentric weights of a point of the ground plan in the triangle a, b, c.</summary>
@@ -685,15 +678,9 @@ internal static class RaceCourse
 
         static bool OnTriangle(Vec3 a, Vec3 b, Vec3 c, float x, float z, out float y)
         {
-            y = 0;
-            float d = (b.z - c.z) * (a.x - c.x) + (c.x - b.x) * (a.z - c.z);
-            if (MathF.Abs(d) < 1e-9f) return false;
-            float l1 = ((b.z - c.z) * (x - c.x) + (c.x - b.x) * (z - c.z)) / d;
-            float l2 = ((c.z - a.z) * (x - c.x) + (a.x - c.x) * (z - c.z)) / d;
-            float l3 = 1 - l1 - l2;
-            if (l1 < -1e-5f || l2 < -1e-5f || l3 < -1e-5f) return false;
+            var (l1, l2, l3) = Weights(a, b, c, x, z);
             y = l1 * a.y + l2 * b.y + l3 * c.y;
-            return true;
+            return l1 >= -1e-5f && l2 >= -1e-5f && l3 >= -1e-5f;
         }
     }
 
