@@ -561,9 +561,10 @@ internal static class RaceCourse
         }
         // Happy Valley: near the course a height field that follows the track, and flat far ground round it. The
         // field reaches 30 m past the ends of the track (which runs to 350 m from the centre), so the ground beside
-        // the track is at the track's height all round, not the far ground's.
+        // the track is at the track's height all round; away from the track it is down at the far ground's height
+        // from 300 m out, as the far ground was.
         const int n = 76;
-        const float half = 380f, fade0 = 320f;
+        const float half = 380f, fade0 = 240f, fade1 = 300f;
         {
             // The far ground is a ring about the height field, not a whole plane under it, so each pixel of
             // near ground is shaded once. Its inner edge has the field's own edge vertices (the field comes
@@ -606,7 +607,7 @@ internal static class RaceCourse
                 y += (surface - y) * near;
                 // Toward its edge the field comes down to the far ground, except beside the track.
                 float r = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-                float k = Math.Clamp((r - fade0) / (half - fade0), 0, 1) * (1 - near);
+                float k = Math.Clamp((r - fade0) / (fade1 - fade0), 0, 1) * (1 - near);
                 ys[i, j] = y * (1 - k) + -0.1f * k;
             }
         float Height(float x, float z, bool cut)
