@@ -85,10 +85,10 @@ internal static class RaceLook
     /// </summary>
     public static PixelPicture Paving => Cached("RacePaving", () => Speckled(64, 64, 8, (x, y, n) =>
     {
-        if (x % 16 == 0 || y % 16 == 0) return new SKColor(0x8e, 0x8e, 0x88);
+        if (x % 16 == 0 || y % 16 == 0) return new SKColor(0x7c, 0x7c, 0x76);
         float slab = Noise(x / 16, y / 16, 19);
-        var baseC = Mix(new SKColor(0xaa, 0xaa, 0xa3), new SKColor(0xb4, 0xb3, 0xac), slab);
-        return Mix(baseC, new SKColor(0x96, 0x95, 0x8e), n * 0.35f);
+        var baseC = Mix(new SKColor(0xa0, 0xa0, 0x99), new SKColor(0xbc, 0xbb, 0xb4), slab);
+        return Mix(baseC, new SKColor(0x8a, 0x89, 0x82), n * 0.4f);
     }));
 
     public static PixelPicture Water => Cached("RaceWater", () => Speckled(32, 32, 4, (x, y, n) =>
