@@ -217,13 +217,18 @@ internal static class RaceCourse
     }
 
     /// <summary>A flat strip from lateral a to b along the sections; u across (per uScale cm), v along (per vScale cm).</summary>
-    static void Ribbon(MeshBuilder b, List<Section> secs, float a, float c, float up, float uScale, float vScale, float sShift = 0f)
+    static void Ribbon(MeshBuilder b, List<Section> secs, float a, float c, float up, float uScale, float vScale)
     {
         int prevA = -1, prevC = -1;
-        foreach (var s in secs)
+        // A lap ends where it began: its last edge is laid on its first, so that no hairline opens between them
+        // (nothing is drawn under a running surface to fill one).
+        bool closed = secs.Count > 2 && Vec3.Distance(secs[0].P, secs[^1].P) < 0.05f;
+        for (int k = 0; k < secs.Count; k++)
         {
-            int ia = b.Vertex(s.At(a, up), Vec3.up, new Vec2(a / uScale, (s.S + sShift) / vScale));
-            int ic = b.Vertex(s.At(c, up), Vec3.up, new Vec2(c / uScale, (s.S + sShift) / vScale));
+            var s = secs[k];
+            var at = closed && k == secs.Count - 1 ? secs[0] : s;
+            int ia = b.Vertex(at.At(a, up), Vec3.up, new Vec2(a / uScale, s.S / vScale));
+            int ic = b.Vertex(at.At(c, up), Vec3.up, new Vec2(c / uScale, s.S / vScale));
             if (prevA >= 0)
             {
                 // Facing up: the run goes forward, lateral grows outward.

@@ -156,6 +156,35 @@ public class RaceSceneContentTests
     }
 
     /// <summary>
+    /// Each lap's surface is closed where it ends at its beginning: no edge across the track is left open, where a
+    /// hairline of haze would show (nothing lies under a running surface to fill it).
+    /// </summary>
+    [Theory]
+    [InlineData(RaceScene.ShaTin, "TurfSurface")]
+    [InlineData(RaceScene.ShaTin, "AllWeatherSurface")]
+    [InlineData(RaceScene.HappyValley, "TurfSurface")]
+    public void EveryLap_HasNoOpenEdgeAcrossTheTrack(string sceneName, string surface)
+    {
+        Load(sceneName);
+        var uses = new Dictionary<(Vec3, Vec3), int>();
+        foreach (var r in Obj(surface).GetComponentsInChildren<ModelRenderer>())
+        {
+            var v = r.mesh!.vertices;
+            foreach (var t in r.mesh.submeshes)
+                for (int i = 0; i + 2 < t.Length; i += 3)
+                    for (int k = 0; k < 3; k++)
+                    {
+                        Vec3 a = v[t[i + k]], b = v[t[i + (k + 1) % 3]];
+                        var key = a.x < b.x || (a.x == b.x && a.z < b.z) ? (a, b) : (b, a);
+                        uses[key] = uses.GetValueOrDefault(key) + 1;
+                    }
+        }
+        float width = (RaceCourse.Outside - RaceCourse.Inside) / 100f;
+        var open = uses.Where(e => e.Value == 1 && MathF.Abs(Vec3.Distance(e.Key.Item1, e.Key.Item2) - width) < 0.05f).ToList();
+        Assert.True(open.Count == 0, string.Join(" ", open.Select(e => e.Key.Item1.ToString())));
+    }
+
+    /// <summary>
     /// Rays along the ground at low elevations (from 1 degree, about the lowest view a camera takes of ground near
     /// enough for a gap of a centimetre to show), across every edge of a surface laid over the ground (the running
     /// surfaces', the ponds'), from both sides, each passing the edge at the surface's height or a little before or
