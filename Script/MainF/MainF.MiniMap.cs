@@ -3,7 +3,9 @@ namespace Homestretch;
 /// <summary>
 /// The strip map across the top of the race: the field runs from right to left, one design unit for 10 cm of
 /// the course around the leader, the gaps behind the leader stretched so the pack spreads out, a tick every
-/// 20 m counted back from the post, and the followed horse's disc drawn last.
+/// 20 m counted back from the post, and the followed horse's disc drawn last. The map is laid into the strip's
+/// band between the controls along the top, and where runners bunch their discs move apart just enough for
+/// every number to be read.
 /// </summary>
 public partial class MainF
 {
@@ -50,6 +52,64 @@ public partial class MainF
         return x >= 20 && x < 1278 ? x : -1;
     }
 
+    // ---- Where the discs may go ----
+    // The strip is 105 units tall; the sound and pause controls end at 176 and the last-200 and close controls
+    // start at 1050 (all from the top at 10 to 62), so a disc's left stays in 180..1006 and its top in 0..65.
+    // The map's course scale (disc lefts 20..1240 across the screen) is laid into that band.
+    internal const int MiniMapBandLeft = 180, MiniMapBandRight = 1050 - 4 - MiniMapDisc, MiniMapBandBottom = 105 - MiniMapDisc;
+    internal const int MiniMapDisc = 40;
+    const int MapFrom = 20, MapTo = 1280 - MiniMapDisc;
+    // Two discs nearer than this across and down would cover part of the other's number.
+    internal const int MiniMapApartX = 26, MiniMapApartY = 24;
+
+    /// <summary>A disc's left on the screen for its left <paramref name="left"/> on the map's course scale.</summary>
+    internal static int MiniMapBandX(int left) =>
+        Math.Clamp(MiniMapBandLeft + (int)MathF.Round((left - MapFrom) * (float)(MiniMapBandRight - MiniMapBandLeft) / (MapTo - MapFrom)),
+            MiniMapBandLeft, MiniMapBandRight);
+
+    // This frame's discs in the order they are placed (the followed horse, then the field in running order):
+    // the horse, where the map puts it, and where it is drawn.
+    readonly int[] mmHorse = new int[15], mmWantX = new int[15], mmWantY = new int[15], mmX = new int[15], mmY = new int[15];
+    readonly bool[] mmTaken = new bool[15];
+    int mmCount;
+
+    /// <summary>
+    /// Places this frame's discs: each as near its place on the map as it can be with every number clear of
+    /// the discs placed before it. The followed horse keeps its place; the others, in running order, move
+    /// the least they must, by preference behind (to the right) or to a free lane.
+    /// </summary>
+    internal void MiniMapPlace()
+    {
+        for (int k = 0; k < mmCount; k++)
+        {
+            int wx = Math.Clamp(mmWantX[k], MiniMapBandLeft, MiniMapBandRight), wy = Math.Clamp(mmWantY[k], 0, MiniMapBandBottom);
+            int bestX = wx, bestY = wy, best = int.MaxValue;
+            for (int a = 0; a <= 2 * k; a++)
+            {
+                int cx = a == 0 ? wx : mmX[(a - 1) / 2] + ((a & 1) == 1 ? MiniMapApartX : -MiniMapApartX);
+                if (cx < MiniMapBandLeft || cx > MiniMapBandRight) continue;
+                for (int b = 0; b <= 2 * k; b++)
+                {
+                    int cy = b == 0 ? wy : mmY[(b - 1) / 2] + ((b & 1) == 1 ? MiniMapApartY : -MiniMapApartY);
+                    if (cy < 0 || cy > MiniMapBandBottom) continue;
+                    int cost = Math.Abs(cx - wx) + Math.Abs(cy - wy);
+                    if (cost >= best || !DiscFree(cx, cy, k)) continue;
+                    best = cost; bestX = cx; bestY = cy;
+                }
+                if (best == 0) break;
+            }
+            mmX[k] = bestX;
+            mmY[k] = bestY;
+        }
+    }
+
+    bool DiscFree(int x, int y, int placed)
+    {
+        for (int j = 0; j < placed; j++)
+            if (Math.Abs(mmX[j] - x) < MiniMapApartX && Math.Abs(mmY[j] - y) < MiniMapApartY) return false;
+        return true;
+    }
+
     /// <summary>The map, while the race runs (and in the replay) until the last horse reaches the post.</summary>
     public virtual void Draw_MiniMap()
     {
@@ -67,28 +127,41 @@ public partial class MainF
         if (TexMM_Line != null)
             for (int m = 0; m <= metres; m += 20)
             {
-                int x = MiniMapTick(m, metres, window);
-                if (x >= 0) PubF.DrawSimpleTexture(TexMM_Line, x, 7);
+                // A tick is laid into the band as the middle of a disc at its place would be.
+                int x = MiniMapTick(m, metres, window) - MiniMapDisc / 2;
+                if (x >= MapFrom && x <= MapTo) PubF.DrawSimpleTexture(TexMM_Line, MiniMapBandX(x) + MiniMapDisc / 2, 7);
             }
 
         int race = RunV.gRacNo;
         bool card = race >= 0 && race < StartupF.gSRunScratch.GetLength(0);
         int f = lRunViewerFocusHorse;
-        for (int i = 1; i <= n; i++)
+        mmCount = 0;
+        Array.Clear(mmTaken);
+        // The followed horse is on the map even past either end; the others while their disc is on the screen.
+        if (f >= 1 && f <= n) AddDisc(f, MiniMapLeft(RunV.gRacRunHor[f], window, e) + 20, metres);
+        for (int p = 1; p <= n + 14; p++)
         {
-            if (i == f || (card && StartupF.gSRunScratch[race, i] != 0)) continue;
+            int i = p <= n ? RunV.gRacRunSortHor[p] : p - n;
+            if (i < 1 || i > n || mmTaken[i] || (card && StartupF.gSRunScratch[race, i] != 0)) continue;
             int o = MiniMapLeft(RunV.gRacRunHor[i], window, e);
-            if (o <= 0) continue;
-            int t = MiniMapTop(RunV.gRacRunVer[i], metres);
-            PubF.DrawSimpleTexture(TexMM_OtherP, o + 20, t, 40, 40);
-            PubF.DrawSimpleTexture(TexMM_No[i], o + 20, t, 40, 40);
+            if (o > 0 && o + 20 < 1280) AddDisc(i, o + 20, metres);
+            else mmTaken[i] = true;
         }
-        if (f >= 1 && f <= n)
+        MiniMapPlace();
+        for (int k = mmCount - 1; k >= 0; k--)
         {
-            int o = MiniMapLeft(RunV.gRacRunHor[f], window, e);
-            int t = MiniMapTop(RunV.gRacRunVer[f], metres);
-            PubF.DrawSimpleTexture(TexMM_Mine, o + 20, t, 40, 40);
-            PubF.DrawSimpleTexture(TexMM_No[f], o + 20, t, 40, 40);
+            int i = mmHorse[k];
+            PubF.DrawSimpleTexture(i == f ? TexMM_Mine : TexMM_OtherP, mmX[k], mmY[k], MiniMapDisc, MiniMapDisc);
+            PubF.DrawSimpleTexture(TexMM_No[i], mmX[k], mmY[k], MiniMapDisc, MiniMapDisc);
         }
+    }
+
+    void AddDisc(int horse, int left, float metres)
+    {
+        mmTaken[horse] = true;
+        mmHorse[mmCount] = horse;
+        mmWantX[mmCount] = MiniMapBandX(left);
+        mmWantY[mmCount] = MiniMapTop(RunV.gRacRunVer[horse], metres);
+        mmCount++;
     }
 }
