@@ -60,46 +60,56 @@ public partial class MainF
     internal const int MiniMapDisc = 40;
     const int MapFrom = 20, MapTo = 1280 - MiniMapDisc;
     // Two discs nearer than this across and down would cover part of the other's number.
-    internal const int MiniMapApartX = 26, MiniMapApartY = 24;
+    internal const int MiniMapApartX = 30, MiniMapApartY = 26;
 
     /// <summary>A disc's left on the screen for its left <paramref name="left"/> on the map's course scale.</summary>
     internal static int MiniMapBandX(int left) =>
         Math.Clamp(MiniMapBandLeft + (int)MathF.Round((left - MapFrom) * (float)(MiniMapBandRight - MiniMapBandLeft) / (MapTo - MapFrom)),
             MiniMapBandLeft, MiniMapBandRight);
 
-    // This frame's discs in the order they are placed (the followed horse, then the field in running order):
-    // the horse, where the map puts it, and where it is drawn.
+    // This frame's discs in the order they are placed (the followed horse, then the others by number): the
+    // horse, where the map puts it, and where it is drawn; and by horse, how far its disc was moved off its
+    // place last frame (while it stays on the map), so a bunch keeps its arrangement from frame to frame.
     readonly int[] mmHorse = new int[15], mmWantX = new int[15], mmWantY = new int[15], mmX = new int[15], mmY = new int[15];
+    readonly int[] mmMovedX = new int[15], mmMovedY = new int[15];
     readonly bool[] mmTaken = new bool[15];
     int mmCount;
 
     /// <summary>
-    /// Places this frame's discs: each as near its place on the map as it can be with every number clear of
-    /// the discs placed before it. The followed horse keeps its place; the others, in running order, move
-    /// the least they must, by preference behind (to the right) or to a free lane.
+    /// Places this frame's discs: each on its place on the map when that leaves every number clear of the discs
+    /// placed before it; otherwise beside, above or below them, as near its place as it can be, favouring the
+    /// side it was moved to last frame (so a bunch does not reshuffle with every step). The followed horse,
+    /// placed first, is always on its place.
     /// </summary>
-    internal void MiniMapPlace()
+    void MiniMapPlace()
     {
         for (int k = 0; k < mmCount; k++)
         {
+            int h = mmHorse[k];
             int wx = Math.Clamp(mmWantX[k], MiniMapBandLeft, MiniMapBandRight), wy = Math.Clamp(mmWantY[k], 0, MiniMapBandBottom);
-            int bestX = wx, bestY = wy, best = int.MaxValue;
-            for (int a = 0; a <= 2 * k; a++)
+            int tx = Math.Clamp(wx + mmMovedX[h], MiniMapBandLeft, MiniMapBandRight), ty = Math.Clamp(wy + mmMovedY[h], 0, MiniMapBandBottom);
+            int bestX = wx, bestY = wy;
+            if (!DiscFree(wx, wy, k))
             {
-                int cx = a == 0 ? wx : mmX[(a - 1) / 2] + ((a & 1) == 1 ? MiniMapApartX : -MiniMapApartX);
-                if (cx < MiniMapBandLeft || cx > MiniMapBandRight) continue;
-                for (int b = 0; b <= 2 * k; b++)
+                int best = int.MaxValue;
+                for (int a = -1; a <= 2 * k; a++)
                 {
-                    int cy = b == 0 ? wy : mmY[(b - 1) / 2] + ((b & 1) == 1 ? MiniMapApartY : -MiniMapApartY);
-                    if (cy < 0 || cy > MiniMapBandBottom) continue;
-                    int cost = Math.Abs(cx - wx) + Math.Abs(cy - wy);
-                    if (cost >= best || !DiscFree(cx, cy, k)) continue;
-                    best = cost; bestX = cx; bestY = cy;
+                    int cx = a == -1 ? tx : a == 0 ? wx : mmX[(a - 1) / 2] + ((a & 1) == 1 ? MiniMapApartX : -MiniMapApartX);
+                    if (cx < MiniMapBandLeft || cx > MiniMapBandRight) continue;
+                    for (int b = -1; b <= 2 * k; b++)
+                    {
+                        int cy = b == -1 ? ty : b == 0 ? wy : mmY[(b - 1) / 2] + ((b & 1) == 1 ? MiniMapApartY : -MiniMapApartY);
+                        if (cy < 0 || cy > MiniMapBandBottom) continue;
+                        int cost = 2 * (Math.Abs(cx - wx) + Math.Abs(cy - wy)) + Math.Abs(cx - tx) + Math.Abs(cy - ty);
+                        if (cost >= best || !DiscFree(cx, cy, k)) continue;
+                        best = cost; bestX = cx; bestY = cy;
+                    }
                 }
-                if (best == 0) break;
             }
             mmX[k] = bestX;
             mmY[k] = bestY;
+            mmMovedX[h] = bestX - wx;
+            mmMovedY[h] = bestY - wy;
         }
     }
 
@@ -139,14 +149,14 @@ public partial class MainF
         Array.Clear(mmTaken);
         // The followed horse is on the map even past either end; the others while their disc is on the screen.
         if (f >= 1 && f <= n) AddDisc(f, MiniMapLeft(RunV.gRacRunHor[f], window, e) + 20, metres);
-        for (int p = 1; p <= n + 14; p++)
+        for (int i = 1; i <= n; i++)
         {
-            int i = p <= n ? RunV.gRacRunSortHor[p] : p - n;
-            if (i < 1 || i > n || mmTaken[i] || (card && StartupF.gSRunScratch[race, i] != 0)) continue;
+            if (mmTaken[i] || (card && StartupF.gSRunScratch[race, i] != 0)) continue;
             int o = MiniMapLeft(RunV.gRacRunHor[i], window, e);
             if (o > 0 && o + 20 < 1280) AddDisc(i, o + 20, metres);
-            else mmTaken[i] = true;
         }
+        for (int i = 1; i <= 14; i++)
+            if (!mmTaken[i]) mmMovedX[i] = mmMovedY[i] = 0;
         MiniMapPlace();
         for (int k = mmCount - 1; k >= 0; k--)
         {
