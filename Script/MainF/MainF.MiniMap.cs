@@ -67,7 +67,7 @@ public partial class MainF
         Math.Clamp(MiniMapBandLeft + (int)MathF.Round((left - MapFrom) * (float)(MiniMapBandRight - MiniMapBandLeft) / (MapTo - MapFrom)),
             MiniMapBandLeft, MiniMapBandRight);
 
-    // This frame's discs in the order they are placed (the followed horse, then the others by number): the
+    // This frame's discs in the order they are placed (the followed horse, then the others from the back): the
     // horse, where the map puts it, and where it is drawn; and by horse, how far its disc was moved off its
     // place last frame (while it stays on the map), so a bunch keeps its arrangement from frame to frame.
     readonly int[] mmHorse = new int[15], mmWantX = new int[15], mmWantY = new int[15], mmX = new int[15], mmY = new int[15];
@@ -77,9 +77,10 @@ public partial class MainF
 
     /// <summary>
     /// Places this frame's discs: each on its place on the map when that leaves every number clear of the discs
-    /// placed before it; otherwise beside, above or below them, as near its place as it can be, favouring the
-    /// side it was moved to last frame (so a bunch does not reshuffle with every step). The followed horse,
-    /// placed first, is always on its place.
+    /// placed before it; otherwise beside, above or below them, as near its place as it can be, rather ahead
+    /// than back (the horses behind are placed first, so a bunch keeps its running order), favouring the side it
+    /// was moved to last frame (so a bunch does not reshuffle with every step). The followed horse, placed first,
+    /// is always on its place.
     /// </summary>
     void MiniMapPlace()
     {
@@ -100,7 +101,10 @@ public partial class MainF
                     {
                         int cy = b == -1 ? ty : b == 0 ? wy : mmY[(b - 1) / 2] + ((b & 1) == 1 ? MiniMapApartY : -MiniMapApartY);
                         if (cy < 0 || cy > MiniMapBandBottom) continue;
-                        int cost = 2 * (Math.Abs(cx - wx) + Math.Abs(cy - wy)) + Math.Abs(cx - tx) + Math.Abs(cy - ty);
+                        // Moving a disc back from its place costs more than moving it ahead or aside: the discs
+                        // before it are the horses behind, and the map should not show it behind them.
+                        int cost = 2 * (Math.Abs(cx - wx) + Math.Abs(cy - wy)) + Math.Abs(cx - tx) + Math.Abs(cy - ty)
+                            + (cx > wx ? 6 * (cx - wx) : 0);
                         if (cost >= best || !DiscFree(cx, cy, k)) continue;
                         best = cost; bestX = cx; bestY = cy;
                     }
@@ -148,12 +152,13 @@ public partial class MainF
         mmCount = 0;
         Array.Clear(mmTaken);
         // The followed horse is on the map even past either end; the others while their disc is on the screen.
-        if (f >= 1 && f <= n) AddDisc(f, MiniMapLeft(RunV.gRacRunHor[f], window, e) + 20, metres);
+        if (f >= 1 && f <= n) AddDisc(f, MiniMapLeft(RunV.gRacRunHor[f], window, e) + 20, metres, 0);
+        int from = mmCount;
         for (int i = 1; i <= n; i++)
         {
             if (mmTaken[i] || (card && StartupF.gSRunScratch[race, i] != 0)) continue;
             int o = MiniMapLeft(RunV.gRacRunHor[i], window, e);
-            if (o > 0 && o + 20 < 1280) AddDisc(i, o + 20, metres);
+            if (o > 0 && o + 20 < 1280) AddDisc(i, o + 20, metres, from);
         }
         for (int i = 1; i <= 14; i++)
             if (!mmTaken[i]) mmMovedX[i] = mmMovedY[i] = 0;
@@ -166,12 +171,22 @@ public partial class MainF
         }
     }
 
-    void AddDisc(int horse, int left, float metres)
+    /// <summary>
+    /// Adds a horse's disc to this frame's, kept in order of their places on the map from the back (from index
+    /// <paramref name="from"/> on: 1 behind the followed horse's, 0 without one), so the horses behind are placed first.
+    /// </summary>
+    void AddDisc(int horse, int left, float metres, int from)
     {
         mmTaken[horse] = true;
-        mmHorse[mmCount] = horse;
-        mmWantX[mmCount] = MiniMapBandX(left);
-        mmWantY[mmCount] = MiniMapTop(RunV.gRacRunVer[horse], metres);
-        mmCount++;
+        int x = MiniMapBandX(left), k = mmCount++;
+        for (; k > from && mmWantX[k - 1] < x; k--)
+        {
+            mmHorse[k] = mmHorse[k - 1];
+            mmWantX[k] = mmWantX[k - 1];
+            mmWantY[k] = mmWantY[k - 1];
+        }
+        mmHorse[k] = horse;
+        mmWantX[k] = x;
+        mmWantY[k] = MiniMapTop(RunV.gRacRunVer[horse], metres);
     }
 }

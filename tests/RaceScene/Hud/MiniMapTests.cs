@@ -17,6 +17,7 @@ public class MiniMapTests
     static void AssertDiscsClear(HeadlessHost host, MainF m, string when)
     {
         var discs = host.Drawn.Where(IsDisc).Select(d => d.Rect).ToList();
+        AssertOrderKept(host, when);
         var controls = new[] { m.ButSoundOnOff, m.ButPauseOnOff, m.ButLast200, m.ButCloseOnOff };
         foreach (var r in discs)
         {
@@ -27,6 +28,23 @@ public class MiniMapTests
             for (int b = a + 1; b < discs.Count; b++)
                 Assert.False(Math.Abs(discs[a].x - discs[b].x) < MainF.MiniMapApartX && Math.Abs(discs[a].y - discs[b].y) < MainF.MiniMapApartY,
                     $"{when}: discs {discs[a]} and {discs[b]} cover each other's number");
+    }
+
+    /// <summary>
+    /// Moving discs apart keeps the running order: no disc is drawn more than a disc's spacing and a half behind
+    /// the disc of a horse 2 m or more behind it.
+    /// </summary>
+    static void AssertOrderKept(HeadlessHost host, string when)
+    {
+        var d = host.Drawn;
+        var discs = new List<(int horse, float x)>();
+        for (int i = 0; i + 1 < d.Count; i++)
+            if (IsDisc(d[i]) && d[i + 1].Name is { } no && no.StartsWith("MM_No", StringComparison.Ordinal))
+                discs.Add((int.Parse(no[5..], System.Globalization.CultureInfo.InvariantCulture), d[i].Rect.x));
+        foreach (var a in discs)
+            foreach (var b in discs)
+                Assert.False(RunV.gRacRunHor[a.horse] >= RunV.gRacRunHor[b.horse] + 200 && a.x - b.x > MainF.MiniMapApartX * 3 / 2,
+                    $"{when}: horse {a.horse}, ahead of {b.horse}, is drawn {a.x - b.x} units behind it");
     }
 
     static (HeadlessHost host, MainF m) Start(int land, int distance, int runners)
