@@ -67,13 +67,18 @@ public partial class MainF
         Math.Clamp(MiniMapBandLeft + (int)MathF.Round((left - MapFrom) * (float)(MiniMapBandRight - MiniMapBandLeft) / (MapTo - MapFrom)),
             MiniMapBandLeft, MiniMapBandRight);
 
-    // This frame's discs in the order they are placed (the followed horse, then the others from the back): the
-    // horse, where the map puts it, and where it is drawn; and by horse, how far its disc was moved off its
-    // place last frame (while it stays on the map), so a bunch keeps its arrangement from frame to frame.
-    readonly int[] mmHorse = new int[15], mmWantX = new int[15], mmWantY = new int[15], mmX = new int[15], mmY = new int[15];
-    readonly int[] mmMovedX = new int[15], mmMovedY = new int[15];
-    readonly bool[] mmTaken = new bool[15];
+    // By horse: shown this frame, where the map puts its disc, its key in the placing order (and whether it has
+    // one, kept while it stays on the map), and how far its disc was moved off its place last frame (likewise),
+    // so a bunch keeps its arrangement from frame to frame. This frame's discs in the order they are placed (the
+    // followed horse, then the others from the back) and where each is drawn.
+    readonly bool[] mmTaken = new bool[15], mmKeyed = new bool[15];
+    readonly int[] mmHorseX = new int[15], mmHorseY = new int[15], mmMovedX = new int[15], mmMovedY = new int[15];
+    readonly float[] mmKey = new float[15];
+    readonly int[] mmHorse = new int[15], mmX = new int[15], mmY = new int[15];
     int mmCount;
+    bool mmFollowed;
+    // How far (cm) two horses may swap places before their discs are placed in the other order.
+    const int MiniMapOrderSlack = 100;
 
     /// <summary>
     /// Places this frame's discs: each on its place on the map when that leaves every number clear of the discs
@@ -87,7 +92,9 @@ public partial class MainF
         for (int k = 0; k < mmCount; k++)
         {
             int h = mmHorse[k];
-            int wx = Math.Clamp(mmWantX[k], MiniMapBandLeft, MiniMapBandRight), wy = Math.Clamp(mmWantY[k], 0, MiniMapBandBottom);
+            // A horse behind the followed one (placed first, wherever the others are) is not moved ahead of it.
+            int aheadOf = k > 0 && mmFollowed && RunV.gRacRunHor[h] < RunV.gRacRunHor[mmHorse[0]] - MiniMapOrderSlack ? mmX[0] : int.MinValue;
+            int wx = Math.Clamp(mmHorseX[h], MiniMapBandLeft, MiniMapBandRight), wy = Math.Clamp(mmHorseY[h], 0, MiniMapBandBottom);
             int tx = Math.Clamp(wx + mmMovedX[h], MiniMapBandLeft, MiniMapBandRight), ty = Math.Clamp(wy + mmMovedY[h], 0, MiniMapBandBottom);
             int bestX = wx, bestY = wy;
             if (!DiscFree(wx, wy, k))
@@ -104,7 +111,7 @@ public partial class MainF
                         // Moving a disc back from its place costs more than moving it ahead or aside: the discs
                         // before it are the horses behind, and the map should not show it behind them.
                         int cost = 2 * (Math.Abs(cx - wx) + Math.Abs(cy - wy)) + Math.Abs(cx - tx) + Math.Abs(cy - ty)
-                            + (cx > wx ? 6 * (cx - wx) : 0);
+                            + (cx > wx ? 6 * (cx - wx) : 0) + (cx < aheadOf ? 6 * (aheadOf - cx) : 0);
                         if (cost >= best || !DiscFree(cx, cy, k)) continue;
                         best = cost; bestX = cx; bestY = cy;
                     }
@@ -149,17 +156,17 @@ public partial class MainF
         int race = RunV.gRacNo;
         bool card = race >= 0 && race < StartupF.gSRunScratch.GetLength(0);
         int f = lRunViewerFocusHorse;
-        mmCount = 0;
         Array.Clear(mmTaken);
         // The followed horse is on the map even past either end; the others while their disc is on the screen.
-        if (f >= 1 && f <= n) AddDisc(f, MiniMapLeft(RunV.gRacRunHor[f], window, e) + 20, metres, 0);
-        int from = mmCount;
+        bool followed = f >= 1 && f <= n;
+        if (followed) Want(f, MiniMapLeft(RunV.gRacRunHor[f], window, e) + 20, metres);
         for (int i = 1; i <= n; i++)
         {
             if (mmTaken[i] || (card && StartupF.gSRunScratch[race, i] != 0)) continue;
             int o = MiniMapLeft(RunV.gRacRunHor[i], window, e);
-            if (o > 0 && o + 20 < 1280) AddDisc(i, o + 20, metres, from);
+            if (o > 0 && o + 20 < 1280) Want(i, o + 20, metres);
         }
+        MiniMapOrder(followed ? f : 0);
         for (int i = 1; i <= 14; i++)
             if (!mmTaken[i]) mmMovedX[i] = mmMovedY[i] = 0;
         MiniMapPlace();
@@ -171,22 +178,40 @@ public partial class MainF
         }
     }
 
-    /// <summary>
-    /// Adds a horse's disc to this frame's, kept in order of their places on the map from the back (from index
-    /// <paramref name="from"/> on: 1 behind the followed horse's, 0 without one), so the horses behind are placed first.
-    /// </summary>
-    void AddDisc(int horse, int left, float metres, int from)
+    void Want(int horse, int left, float metres)
     {
         mmTaken[horse] = true;
-        int x = MiniMapBandX(left), k = mmCount++;
-        for (; k > from && mmWantX[k - 1] < x; k--)
+        mmHorseX[horse] = MiniMapBandX(left);
+        mmHorseY[horse] = MiniMapTop(RunV.gRacRunVer[horse], metres);
+    }
+
+    /// <summary>
+    /// The order this frame's discs are placed in: the followed horse (<paramref name="followed"/>, 0 for none)
+    /// first, then the others from the back, so a bunched disc is moved ahead of the horses behind it. A horse's
+    /// place in that order follows its distance from the middle of the field with a little slack, so near-level
+    /// horses swapping places back and forth do not reshuffle their bunch with every step.
+    /// </summary>
+    void MiniMapOrder(int followed)
+    {
+        double mid = 0;
+        int shown = 0;
+        for (int i = 1; i <= 14; i++)
+            if (mmTaken[i]) { mid += RunV.gRacRunHor[i]; shown++; }
+        mid /= Math.Max(shown, 1);
+        mmCount = 0;
+        mmFollowed = followed > 0;
+        if (mmFollowed) mmHorse[mmCount++] = followed;
+        int from = mmCount;
+        for (int i = 1; i <= 14; i++)
         {
-            mmHorse[k] = mmHorse[k - 1];
-            mmWantX[k] = mmWantX[k - 1];
-            mmWantY[k] = mmWantY[k - 1];
+            if (!mmTaken[i]) { mmKeyed[i] = false; continue; }
+            float r = (float)(RunV.gRacRunHor[i] - mid);
+            mmKey[i] = mmKeyed[i] ? Math.Clamp(mmKey[i], r - MiniMapOrderSlack, r + MiniMapOrderSlack) : r;
+            mmKeyed[i] = true;
+            if (i == followed) continue;
+            int k = mmCount++;
+            for (; k > from && mmKey[mmHorse[k - 1]] > mmKey[i]; k--) mmHorse[k] = mmHorse[k - 1];
+            mmHorse[k] = i;
         }
-        mmHorse[k] = horse;
-        mmWantX[k] = x;
-        mmWantY[k] = MiniMapTop(RunV.gRacRunVer[horse], metres);
     }
 }
