@@ -75,6 +75,17 @@ public partial class StartupF
         return new ScreenRect(x - w, y, w, (int)PubF.ATop(TagHeight));
     }
 
+    /// <summary>
+    /// The hover tag of a control centred on the control's column with its top at <paramref name="top"/> (pixels),
+    /// kept on the screen: for a row of controls too close together for a tag beside one to miss the next.
+    /// </summary>
+    public static void DrawTagCentred(ScreenRect control, float top, string lETag, string lCTag)
+    {
+        float w = TagBox(0, 0, Lang.IsEnglish ? lETag : lCTag).width;
+        float right = Math.Clamp(control.x + control.width / 2 + w / 2, w, PubF.ALeft(1280));
+        DrawTagMouseOver((int)right, (int)top, lETag, lCTag);
+    }
+
     /// <summary>The hover tag, once the pointer has rested 1000 ms; (x, y) is its top-right corner in pixels.</summary>
     public static void DrawTagMouseOver(int x, int y, string lETag, string lCTag)
     {
