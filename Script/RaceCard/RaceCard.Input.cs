@@ -134,10 +134,10 @@ public partial class RaceCard
     }
 
     /// <summary>
-    /// A top-bar control's tag, under the bar over the column labels: the controls stand too close for a tag
-    /// beside one to miss its neighbour.
+    /// A top-bar control's tag, under the bar's controls (the help control reaches down to 80) over the column
+    /// labels: the controls stand too close for a tag beside one to miss its neighbour.
     /// </summary>
-    internal static void TopBarTag(ScreenRect control, string eTag, string cTag) => StartupF.DrawTagCentred(control, PubF.ATop(75), eTag, cTag);
+    internal static void TopBarTag(ScreenRect control, string eTag, string cTag) => StartupF.DrawTagCentred(control, PubF.ATop(80), eTag, cTag);
 
     void TopBarInput(bool tutorial)
     {

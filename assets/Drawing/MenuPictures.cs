@@ -23,8 +23,8 @@ internal static class MenuPictures
         g.Picture("back_light", () => Ring(54, 50, circle: true));
         g.Picture("back_PC", BackPc);
         g.Picture("msg_box", () => Box(MsgBoxW, MsgBoxH, true));
-        // 42 high: a tag fits the race card's column-label band (75-118) under its top bar.
-        g.Picture("label_box", () => Box(200, 42, false));
+        // 38 high: a tag fits between the race card's top-bar controls (down to 80) and its grid (from 118).
+        g.Picture("label_box", () => Box(200, 38, false));
         g.Picture("loading", Loading);
         // The bands behind the menu's two information lines, drawn only while a line has text: a pale one for the
         // news (dark text, drawn at 118, 532) and a dark one for the meeting line (white text, drawn at 200, 256).
