@@ -86,6 +86,13 @@ public partial class StartupF
         DrawTagMouseOver((int)right, (int)top, lETag, lCTag);
     }
 
+    /// <summary>The hover tag of a control just right of it at its top, kept on the screen.</summary>
+    public static void DrawTagRightOf(ScreenRect control, string lETag, string lCTag)
+    {
+        float w = TagBox(0, 0, Lang.IsEnglish ? lETag : lCTag).width;
+        DrawTagMouseOver((int)MathF.Min(control.xMax + PubF.AWidth(4) + w, PubF.ALeft(1280)), (int)control.y, lETag, lCTag);
+    }
+
     /// <summary>The hover tag, once the pointer has rested 1000 ms; (x, y) is its top-right corner in pixels.</summary>
     public static void DrawTagMouseOver(int x, int y, string lETag, string lCTag)
     {

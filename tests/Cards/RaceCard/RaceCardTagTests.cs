@@ -19,54 +19,66 @@ public class RaceCardTagTests
         host.Step(75);
     }
 
-    static (string name, ScreenRect rect)[] TopBar(RaceCard card) =>
-    [
-        ("Today Tips", card.ButDefaultTips), ("Help", card.ButHelp), ("Race", card.ButSelectRace), ("Save", card.ButSave),
-        ("Select All", card.ButSelectAll), ("Undo", card.ButUndo), ("Run", card.ButRun), ("Back", card.ButBack),
-    ];
+    public const int OnCard = 0, OnSelector = 1, OnTips = 2;
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    [InlineData(1, true)]
-    [InlineData(2, true)]
-    public void TopBarTagsFitTheirTextAndHideNoControl(int lang, bool selector)
+    [InlineData(1, OnCard)]
+    [InlineData(2, OnCard)]
+    [InlineData(1, OnSelector)]
+    [InlineData(2, OnSelector)]
+    [InlineData(1, OnTips)]
+    [InlineData(2, OnTips)]
+    public void TagsFitTheirTextAndHideNoControl(int lang, int screenNo)
     {
         var host = Racing(lang);
         host.MeasureOverride = FontMeasure.Regular;
         var card = Card(host);
-        // An open pop-up and an edit light the select-all and undo controls, so that their tags show too.
-        Tap(host, CellCentre(RaceCard.ColAbility, 1).x, CellCentre(RaceCard.ColAbility, 1).y);
-        var entry = card.ButPopAbility[2];
-        Tap(host, entry.x + entry.width / 2, entry.y + entry.height / 2);
-        Tap(host, CellCentre(RaceCard.ColAbility, 1).x, CellCentre(RaceCard.ColAbility, 1).y);
-        Assert.True(RaceCard.lUndoIndex > 0 && card.lSelectAllButtonStatus > 0);
-        if (selector)
+        var cells = Enumerable.Range(1, 12).SelectMany(n => Enumerable.Range(1, 8).Select(c => ("cell", card.Cell(c, n))));
+        var topBar = new[]
         {
-            Tap(host, 784, 40);
-            Assert.Equal(RaceCard.RaceSelectScreen, RaceCard.gRaceCardScreen);
+            ("Today Tips", card.ButDefaultTips), ("Help", card.ButHelp), ("Race", card.ButSelectRace), ("Save", card.ButSave),
+            ("Select All", card.ButSelectAll), ("Undo", card.ButUndo), ("Run", card.ButRun), ("Back", card.ButBack),
+        };
+        (string name, ScreenRect rect)[] hovered, live;
+        switch (screenNo)
+        {
+            case OnSelector:
+                Tap(host, 784, 40);
+                Assert.Equal(RaceCard.RaceSelectScreen, RaceCard.gRaceCardScreen);
+                hovered = new[] { ("Race", card.ButSelectRace) };
+                live = hovered.Concat(card.ButRaceNo.Skip(1).Select(r => ("race", r))).Append(("X", card.ButSelectRaceBack)).ToArray();
+                break;
+            case OnTips:
+                Tap(host, 606, 40);
+                Assert.Equal(RaceCard.TipsPanelScreen, RaceCard.gRaceCardScreen);
+                hovered = new[] { ("Today Tips tab", card.ButSelectTip[1]), ("Your Parameters tab", card.ButSelectTip[2]), ("Close", card.ButCloseTips) };
+                live = hovered.Append(("Today Tips", card.ButDefaultTips)).Concat(card.ButSystemTip.Skip(1).Select(r => ("tip", r))).ToArray();
+                break;
+            default:
+                // An open pop-up and an edit light the select-all and undo controls, so that their tags show too.
+                var (ax, ay) = CellCentre(RaceCard.ColAbility, 1);
+                Tap(host, ax, ay);
+                var entry = card.ButPopAbility[2];
+                Tap(host, entry.x + entry.width / 2, entry.y + entry.height / 2);
+                Tap(host, ax, ay);
+                Assert.True(RaceCard.lUndoIndex > 0 && card.lSelectAllButtonStatus > 0);
+                hovered = topBar;
+                live = topBar.Concat(cells).ToArray();
+                break;
         }
-        var controls = TopBar(card);
-        var cells = Enumerable.Range(1, 12).SelectMany(n => Enumerable.Range(1, 8).Select(c => card.Cell(c, n))).ToList();
         var screen = new ScreenRect(0, 0, host.Width, host.Height);
-        int tags = 0;
-        foreach (var (name, rect) in controls)
+        foreach (var (name, rect) in hovered)
         {
-            if (selector && name != "Race") continue;
             Hover(host, rect.x + rect.width / 2, rect.y + rect.height / 2);
             var tag = host.Drawn.LastOrDefault(d => d.Kind == "picture" && d.Name == "label_box");
             Assert.True(tag != null, $"{name}: no tag");
-            tags++;
             Assert.True(Inside(tag.Rect, screen), $"{name}: tag {tag.Rect} off the screen");
-            foreach (var (other, otherRect) in controls)
-                Assert.False(other != name && Overlap(tag.Rect, otherRect), $"{name}: tag {tag.Rect} hides {other}");
-            Assert.DoesNotContain(cells, c => Overlap(tag.Rect, c));
-            if (selector) Assert.DoesNotContain(card.ButRaceNo.Skip(1), r => Overlap(tag.Rect, r));
+            foreach (var (other, otherRect) in live)
+                Assert.False(otherRect != rect && Overlap(tag.Rect, otherRect), $"{name}: tag {tag.Rect} hides {other} {otherRect}");
             var text = host.TextLines.Where(d => d.Pass == tag.Pass).Last();
             Assert.True(Inside(text.Rect, tag.Rect), $"{name}: \"{text.Name}\" {text.Rect} outside its tag {tag.Rect}");
             Assert.True(tag.Rect.width - text.Rect.width < 60, $"{name}: tag {tag.Rect.width} much wider than \"{text.Name}\"");
         }
-        Assert.Equal(selector ? 1 : controls.Length, tags);
         TestHost.AssertClean(host);
     }
 
