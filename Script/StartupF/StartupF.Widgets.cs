@@ -82,7 +82,7 @@ public partial class StartupF
     public static void DrawTagCentred(ScreenRect control, float top, string lETag, string lCTag)
     {
         float w = TagBox(0, 0, Lang.IsEnglish ? lETag : lCTag).width;
-        float right = Math.Clamp(control.x + control.width / 2 + w / 2, w, PubF.ALeft(1280));
+        float right = MathF.Min(MathF.Max(control.x + control.width / 2 + w / 2, w), PubF.ALeft(1280));
         DrawTagMouseOver((int)right, (int)top, lETag, lCTag);
     }
 
