@@ -93,6 +93,9 @@ public partial class StartupF
         DrawTagMouseOver((int)MathF.Min(control.xMax + PubF.AWidth(4) + w, PubF.ALeft(1280)), (int)control.y, lETag, lCTag);
     }
 
+    /// <summary>The frame in which a tag was last drawn and its corner: the log names a tag when it appears, not every frame it stays.</summary>
+    static int lTagFrame = -1, lTagX, lTagY;
+
     /// <summary>The hover tag, once the pointer has rested 1000 ms; (x, y) is its top-right corner in pixels.</summary>
     public static void DrawTagMouseOver(int x, int y, string lETag, string lCTag)
     {
@@ -101,7 +104,11 @@ public partial class StartupF
         GuiCanvas.color = RgbaColor.white;
         if (t >= 1000 && Texlabel_box != null)
         {
-            DebugLog.Log("y=" + y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            int frame = FrameTime.frameCount;
+            bool stays = (frame == lTagFrame || frame == lTagFrame + 1) && x == lTagX && y == lTagY;
+            if (!stays)
+                DebugLog.Log("y=" + y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            (lTagFrame, lTagX, lTagY) = (frame, x, y);
             if (y > PubF.ATop(672)) y = (int)PubF.ATop(672);
             string text = Lang.IsEnglish ? lETag : lCTag;
             var box = TagBox(x, y, text);

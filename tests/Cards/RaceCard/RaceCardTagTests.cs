@@ -82,6 +82,26 @@ public class RaceCardTagTests
         TestHost.AssertClean(host);
     }
 
+    // The log names a tag when it appears, not in every frame it stays: once for the first control rested on,
+    // once for the next one reached straight from it, and again on coming back after resting elsewhere.
+    [Fact]
+    public void ATagIsLoggedWhenItAppears()
+    {
+        var host = Racing();
+        var card = Card(host);
+        int Logged() => host.Log.Count(l => l.StartsWith("y=", StringComparison.Ordinal));
+        void Rest(ScreenRect r) => Hover(host, r.x + r.width / 2, r.y + r.height / 2);
+        Rest(card.ButSelectRace);
+        Assert.True(host.Drawn.Any(d => d.Kind == "picture" && d.Name == "label_box"), "no tag");
+        Assert.Equal(1, Logged());
+        Rest(card.ButHelp);
+        Assert.Equal(2, Logged());
+        Hover(host, 640, 700);
+        Rest(card.ButHelp);
+        Assert.Equal(3, Logged());
+        TestHost.AssertClean(host);
+    }
+
     // A zoom tag stands above and left of its cell, where most pop-ups open: with its column's pop-up open it
     // is left out rather than drawn over the entries, and still shows where it misses them.
     [Theory]
