@@ -46,7 +46,8 @@ public class RaceCardTagTests
                 Tap(host, 784, 40);
                 Assert.Equal(RaceCard.RaceSelectScreen, RaceCard.gRaceCardScreen);
                 hovered = new[] { ("Race", card.ButSelectRace) };
-                live = hovered.Concat(card.ButRaceNo.Skip(1).Select(r => ("race", r))).Append(("X", card.ButSelectRaceBack)).ToArray();
+                var board = host.Drawn.Last(d => d.Kind == "picture" && d.Name.StartsWith("SelectRace_box", StringComparison.Ordinal)).Rect;
+                live = hovered.Concat(card.ButRaceNo.Skip(1).Select(r => ("race", r))).Append(("X", card.ButSelectRaceBack)).Append(("board", board)).ToArray();
                 break;
             case OnTips:
                 Tap(host, 606, 40);
