@@ -261,6 +261,9 @@ public partial class RaceCard
 
     // ---------------------------------------------------------------- hover
 
+    /// <summary>Where a zoom tag stands from its cell's corner (design units): the jockey's wide bubble, the others', their top.</summary>
+    const int ZoomLeftL = 338, ZoomLeftS = 172, ZoomTop = 115;
+
     public virtual void DrawSelectGridMouseOver(int lSelGrid, int x)
     {
         bool due = SelectGridMouseOverInterval >= 1000;
@@ -270,7 +273,7 @@ public partial class RaceCard
         AtCorner(Texgrid_light_HorseName, ButHorseName[x]);
         AtCorner(HoverLight(lSelGrid), cell);
         if (due && !CoversOpenPopUp(ZoomTagRect(cell, lSelGrid == ColJockey ? TexL_ZOOM : TexS_ZOOM,
-                lSelGrid == ColJockey ? 338 : lSelGrid == ColRunningMethod ? 172 + 10 : 172, 115)))
+                lSelGrid == ColJockey ? ZoomLeftL : lSelGrid == ColRunningMethod ? ZoomLeftS + 10 : ZoomLeftS, ZoomTop)))
         {
             int r = RunV.gRacNo;
             bool eng = Lang.IsEnglish;
@@ -278,17 +281,17 @@ public partial class RaceCard
             switch (lSelGrid)
             {
                 case ColJockey:
-                    DrawTag(x, cell, TexL_ZOOM, eng ? StartupF.gSRunJockeyEName[r, x] : StartupF.gSRunJockeyCName[r, x], 338, 115, 410, 137, white, lDefaultColor, 2, 2);
+                    DrawTag(x, cell, TexL_ZOOM, eng ? StartupF.gSRunJockeyEName[r, x] : StartupF.gSRunJockeyCName[r, x], ZoomLeftL, ZoomTop, 410, 137, white, lDefaultColor, 2, 2);
                     break;
-                case ColDraw: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunDraw[r, x]), 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColWeight: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunHandWeight[r, x]), 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColAbility: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunAbility[r, x]), 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColMinDistance: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunMinDistance[r, x]) + "m", 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColMaxDistance: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunMaxDistance[r, x]) + "m", 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColCondition: DrawTag(x, cell, TexS_ZOOM, getCondition(StartupF.gSRunCondition[r, x]), 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColDraw: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunDraw[r, x]), ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColWeight: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunHandWeight[r, x]), ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColAbility: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunAbility[r, x]), ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColMinDistance: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunMinDistance[r, x]) + "m", ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColMaxDistance: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunMaxDistance[r, x]) + "m", ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColCondition: DrawTag(x, cell, TexS_ZOOM, getCondition(StartupF.gSRunCondition[r, x]), ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
                 case ColRunningMethod:
                     int m = StartupF.gSRunRunningMethod[r, x];
-                    DrawTagRunningMethod(x, cell, TexS_ZOOM, m >= 1 && m <= 4 ? Texstyle[m] : null, 172, 115, 0, 0);
+                    DrawTagRunningMethod(x, cell, TexS_ZOOM, m >= 1 && m <= 4 ? Texstyle[m] : null, ZoomLeftS, ZoomTop, 0, 0);
                     break;
             }
         }
