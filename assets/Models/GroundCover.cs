@@ -191,21 +191,17 @@ internal sealed class GroundCover
     /// under an edge are cut along it. Each square is drawn a little larger than itself, so that where a big one
     /// meets smaller ones no crack opens between them. Heights come from <paramref name="height"/>, told whether the
     /// point lies on a cut (inside the square, where the ground meets a surface) or on the square's own edge;
-    /// squares that <paramref name="mayCut"/> refuses stay whole, and squares that <paramref name="flat"/> refuses
-    /// (their heights do not lie on one plane) are split down to <paramref name="minCell"/> as well.
+    /// squares that <paramref name="flat"/> refuses (their heights do not lie on one plane) are split down to
+    /// <paramref name="minCell"/> as well.
     /// </summary>
     public void Ground(MeshBuilder b, float x0, float z0, float size, int n, float minCell, Func<float, float, Vec2> uv,
-        Func<float, float, bool, float> height, Func<float, float, float, float, bool>? mayCut = null,
-        Func<float, float, float, float, bool>? flat = null)
+        Func<float, float, bool, float> height, Func<float, float, float, float, bool>? flat = null)
     {
         float step = size / n;
-        _mayCut = mayCut; _flat = flat;
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
-                Cell(b, x0 + i * step, z0 + j * step, step, minCell, uv, height);
+                Cell(b, x0 + i * step, z0 + j * step, step, minCell, uv, height, flat);
     }
-
-    Func<float, float, float, float, bool>? _mayCut, _flat;
 
     /// <summary>A flat ground square at height y (see <see cref="Ground"/>), its picture repeating every <paramref name="tile"/> metres.</summary>
     public void FlatGround(MeshBuilder b, Vec3 centre, float half, float tile, float minCell, float maxCell)
@@ -215,16 +211,16 @@ internal sealed class GroundCover
             (x, z) => new Vec2((x - centre.x) / tile, (z - centre.z) / tile), (_, _, _) => centre.y);
     }
 
-    void Cell(MeshBuilder b, float x, float z, float size, float minCell, Func<float, float, Vec2> uv, Func<float, float, bool, float> height)
+    void Cell(MeshBuilder b, float x, float z, float size, float minCell, Func<float, float, Vec2> uv,
+        Func<float, float, bool, float> height, Func<float, float, float, float, bool>? flat)
     {
-        bool cut = _mayCut == null || _mayCut(x, z, x + size, z + size);
-        if (cut && Covered(x, z, x + size, z + size)) return;
-        bool touched = cut && Touched(x, z, x + size, z + size);
-        if (size > minCell * 1.5f && (touched || (_flat != null && !_flat(x, z, x + size, z + size))))
+        if (Covered(x, z, x + size, z + size)) return;
+        bool touched = Touched(x, z, x + size, z + size);
+        if (size > minCell * 1.5f && (touched || (flat != null && !flat(x, z, x + size, z + size))))
         {
             float h = size / 2;
-            Cell(b, x, z, h, minCell, uv, height); Cell(b, x + h, z, h, minCell, uv, height);
-            Cell(b, x, z + h, h, minCell, uv, height); Cell(b, x + h, z + h, h, minCell, uv, height);
+            Cell(b, x, z, h, minCell, uv, height, flat); Cell(b, x + h, z, h, minCell, uv, height, flat);
+            Cell(b, x, z + h, h, minCell, uv, height, flat); Cell(b, x + h, z + h, h, minCell, uv, height, flat);
             return;
         }
         const float grow = 0.05f;
