@@ -71,7 +71,8 @@ internal static class StartingGate
         var b = new MeshBuilder(1);
         float w = StallWidth / 2 - 0.02f;
         float x0 = side > 0 ? 0.01f : -w - 0.01f;
-        b.Box(0, new Vec3(x0, 0.35f, -0.03f), new Vec3(x0 + w, 1.75f, 0.03f));
+        // Chest high: the horses' heads and necks show over the doors, as they do on television.
+        b.Box(0, new Vec3(x0, 0.35f, -0.03f), new Vec3(x0 + w, 1.3f, 0.03f));
         return b.Build("GateDoor");
     }
 
@@ -84,8 +85,8 @@ internal static class StartingGate
             float x = StallX(1) + StallWidth / 2 - k * StallWidth;
             foreach (var z in new[] { FrontZ, BackZ })
                 b.Box(0, new Vec3(x - 0.05f, 0, z - 0.05f), new Vec3(x + 0.05f, Height, z + 0.05f));
-            // Partition between stalls: padded panel.
-            b.Box(2, new Vec3(x - 0.03f, 0.45f, BackZ + 0.05f), new Vec3(x + 0.03f, 1.9f, FrontZ - 0.05f));
+            // Partition between stalls: padded panel up to a horse's withers, so the field shows from along the gate.
+            b.Box(2, new Vec3(x - 0.03f, 0.45f, BackZ + 0.05f), new Vec3(x + 0.03f, 1.5f, FrontZ - 0.05f));
             b.Box(0, new Vec3(x - 0.04f, Height - 0.12f, BackZ), new Vec3(x + 0.04f, Height, FrontZ));
         }
         // Top beams front and back, the walkway on top, and the wheels' housings at the ends.
