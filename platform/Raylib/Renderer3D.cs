@@ -99,7 +99,14 @@ uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
 out vec4 finalColor;
 void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(mix(t.rgb, fogColor, fog), t.a); }";
 
-    public Renderer3D(RaylibGui gui) { _gui = gui; }
+    public Renderer3D(RaylibGui gui)
+    {
+        _gui = gui;
+        _hiddenItem = it => _occlusion.Hides(it.Entry.Min, it.Entry.Max, Matrix4x4.Transpose(it.M));
+    }
+
+    /// <summary>Whether the frame's occluders hide a model (made once: a frame allocates nothing for the test).</summary>
+    readonly Predicate<Item> _hiddenItem;
 
     void Init()
     {
@@ -168,8 +175,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             skin.DrawnInFrame = _frame;
             GatherEntry(r, skin.Entry, world, centre, _runners);
         }
-        if (_occlusion.Count > 0)
-            _opaque.RemoveAll(it => _occlusion.Hides(it.Entry.Min, it.Entry.Max, Matrix4x4.Transpose(it.M)));
+        if (_occlusion.Count > 0) _opaque.RemoveAll(_hiddenItem);
 
         ScreenView.BeginMode3D(camera, cam.nearClip, cam.farClip);
         // Nearest first, with the depth test on: what lies behind something drawn already is turned away before
