@@ -244,7 +244,7 @@ public sealed unsafe class RaylibHost : Host, IDisposable
                     if (!_captureOk) DebugLog.Warning("Screen capture failed: " + path);
                 }
                 Raylib.EndDrawing();
-                _cache.Swapped();
+                _cache.Swapped(Fit);
             }
             FramesPresented++;
             _sinceDrawn = 0;

@@ -23,8 +23,16 @@ internal sealed class ScreenCache : IDisposable
     bool _inPlace;
     ScreenFit _inPlaceFit;
 
+    bool _swappedOnce;
+    ScreenFit _swapFit;
+
     /// <summary>The window's buffers were swapped: what the back buffer holds is no longer known.</summary>
-    public void Swapped() => _inPlace = false;
+    public void Swapped(ScreenFit fit)
+    {
+        _inPlace = false;
+        _swappedOnce = true;
+        _swapFit = fit;
+    }
 
     /// <summary>
     /// Where the driver can put part of the back buffer on screen without a swap, the back buffer itself is the
@@ -34,8 +42,13 @@ internal sealed class ScreenCache : IDisposable
     public bool DrawInPlace(ScreenFit fit, RaylibGui gui)
     {
         if (!SubBufferPresent.Supported) return false;
+        // The driver sizes its back buffer to the window only at a swap: the first frame, and the first frame after
+        // the window changes size, are swapped whole, or the copy would land where the old size put it.
+        if (!_swappedOnce || !_swapFit.Equals(fit)) return false;
         float k = fit.Width / (float)ScreenFit.LogicalWidth;
-        int winW = Raylib.GetRenderWidth(), winH = Raylib.GetRenderHeight();
+        // The window's own size as the fit was taken from it (raylib's render size is not updated when the
+        // window is resized, and copying a rectangle past the window's edge is an X error).
+        int winW = fit.WindowWidth, winH = fit.WindowHeight;
         var area = _inPlace && _inPlaceFit.Equals(fit) ? gui.ChangedArea() : null;
         int x0 = 0, y0 = 0, x1 = winW, y1 = winH;
         if (area is not { } a)
@@ -51,7 +64,7 @@ internal sealed class ScreenCache : IDisposable
             ScreenView.Begin(fit);
             if (x1 > x0 && y1 > y0)
             {
-                Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                ScreenView.Scissor(fit, x0, y0, x1 - x0, y1 - y0);
                 Raylib.ClearBackground(Color.Black);
             }
         }
@@ -113,7 +126,7 @@ internal sealed class ScreenCache : IDisposable
         // Drawn with the window's own orientation, so a plain copy puts it the right way up.
         ScreenView.Begin(fit);
         Rlgl.DrawRenderBatchActive();
-        int winH = Raylib.GetRenderHeight();
+        int winH = fit.WindowHeight;
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitFramebuffer(0, 0, _w, _h, fit.X, winH - fit.Y - _h, fit.X + _w, winH - fit.Y, ColorBufferBit);

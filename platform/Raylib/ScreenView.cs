@@ -14,9 +14,19 @@ internal static class ScreenView
     public static void Begin(ScreenFit fit)
     {
         _fit = fit;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode(fit.X, fit.Y, fit.Width, fit.Height);
+        Scissor(fit, fit.X, fit.Y, fit.Width, fit.Height);
         Set2D();
+    }
+
+    /// <summary>
+    /// Limits drawing to a rectangle of the window (window pixels, origin at the top left). Raylib's own scissor
+    /// takes the window's height from the size it last knew, which a resize or a render-texture pass leaves stale.
+    /// </summary>
+    public static void Scissor(ScreenFit fit, int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, fit.WindowHeight - (y + height), width, height);
     }
 
     public static void End()
@@ -24,9 +34,12 @@ internal static class ScreenView
         Raylib.EndScissorMode();
     }
 
-    /// <summary>The viewport of the picture in framebuffer pixels (the origin is at the bottom).</summary>
+    /// <summary>
+    /// The viewport of the picture in framebuffer pixels (the origin is at the bottom). The window's height is the
+    /// fit's: raylib's render height keeps the size the window opened at when the window is resized.
+    /// </summary>
     static void Viewport() =>
-        Rlgl.Viewport(_fit.X, Raylib.GetRenderHeight() - _fit.Y - _fit.Height, _fit.Width, _fit.Height);
+        Rlgl.Viewport(_fit.X, _fit.WindowHeight - _fit.Y - _fit.Height, _fit.Width, _fit.Height);
 
     static void Set2D()
     {
