@@ -7,6 +7,7 @@ namespace Homestretch.Bench;
 /// straight into its race scene and timed from the stalls through the replay. With BENCH_SHOTS set
 /// to a folder, a case also writes screenshots at the stalls, the break, the first bend, the home
 /// turn, the finish, in the replay and of the result board (BENCH_RACE=land/distance picks another race,
+/// BENCH_RACE=practice the practice race of the menu's practice mode,
 /// BENCH_LANG=2 shows it in Chinese).
 /// </summary>
 public static partial class RenderBench
@@ -45,20 +46,30 @@ public static partial class RenderBench
     static void StartRace(RenderRun r, int land, int distance)
     {
         _run = r;
-        if (Environment.GetEnvironmentVariable("BENCH_RACE") is { } pick && pick.Split('/') is [var l, var d])
-        { land = int.Parse(l, Inv); distance = int.Parse(d, Inv); }
+        string? pick = Environment.GetEnvironmentVariable("BENCH_RACE");
+        bool practice = pick == "practice";
+        if (pick?.Split('/') is [var l, var d]) { land = int.Parse(l, Inv); distance = int.Parse(d, Inv); }
         HeadlessRace.ResetAll();
         // The device profile the game sets up at start-up (a desktop), which the race scene dresses its models by.
         PubF.PlatformSetup();
-        RaceCardFactory.FillRandomRace(7, 1, land, distance, 14, 0, "3");
-        NameCard(1);
-        HeadlessRace.StartRace(1, seed: 7);
+        if (practice)
+        {
+            HeadlessRace.StartRace(0, seed: 7);
+            land = RunV.gRacLand;
+            distance = (int)RunV.gRacDistance;
+        }
+        else
+        {
+            RaceCardFactory.FillRandomRace(7, 1, land, distance, 14, 0, "3");
+            NameCard(1);
+            HeadlessRace.StartRace(1, seed: 7);
+        }
         RunV.gLang = Environment.GetEnvironmentVariable("BENCH_LANG") == "2" ? 2 : 1;
         var scene = land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin;
         r.Host.Start(scene);
         if (!r.ReachScene(scene)) throw new InvalidOperationException("the race scene did not come up");
         if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } folder)
-            Shots(r, folder, $"{RaceCourses.Track(land).ToLowerInvariant()}{(land == 2 ? "-hv" : "")}-{distance}", distance);
+            Shots(r, folder, $"{(practice ? "practice-" : "")}{RaceCourses.Track(land).ToLowerInvariant()}{(land == 2 ? "-hv" : "")}-{distance}", distance);
     }
 
     /// <summary>Runs the race frame by frame at 60 Hz steps and captures the moments a viewer judges it by.</summary>

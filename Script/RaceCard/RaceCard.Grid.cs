@@ -261,6 +261,9 @@ public partial class RaceCard
 
     // ---------------------------------------------------------------- hover
 
+    /// <summary>Where a zoom tag stands from its cell's corner (design units): the jockey's wide bubble, the others', their top.</summary>
+    const int ZoomLeftL = 338, ZoomLeftS = 172, ZoomTop = 115;
+
     public virtual void DrawSelectGridMouseOver(int lSelGrid, int x)
     {
         bool due = SelectGridMouseOverInterval >= 1000;
@@ -269,7 +272,8 @@ public partial class RaceCard
         var cell = Cell(lSelGrid, x);
         AtCorner(Texgrid_light_HorseName, ButHorseName[x]);
         AtCorner(HoverLight(lSelGrid), cell);
-        if (due)
+        if (due && !CoversOpenPopUp(ZoomTagRect(cell, lSelGrid == ColJockey ? TexL_ZOOM : TexS_ZOOM,
+                lSelGrid == ColJockey ? ZoomLeftL : lSelGrid == ColRunningMethod ? ZoomLeftS + 10 : ZoomLeftS, ZoomTop)))
         {
             int r = RunV.gRacNo;
             bool eng = Lang.IsEnglish;
@@ -277,21 +281,52 @@ public partial class RaceCard
             switch (lSelGrid)
             {
                 case ColJockey:
-                    DrawTag(x, cell, TexL_ZOOM, eng ? StartupF.gSRunJockeyEName[r, x] : StartupF.gSRunJockeyCName[r, x], 338, 115, 410, 137, white, lDefaultColor, 2, 2);
+                    DrawTag(x, cell, TexL_ZOOM, eng ? StartupF.gSRunJockeyEName[r, x] : StartupF.gSRunJockeyCName[r, x], ZoomLeftL, ZoomTop, 410, 137, white, lDefaultColor, 2, 2);
                     break;
-                case ColDraw: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunDraw[r, x]), 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColWeight: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunHandWeight[r, x]), 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColAbility: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunAbility[r, x]), 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColMinDistance: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunMinDistance[r, x]) + "m", 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColMaxDistance: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunMaxDistance[r, x]) + "m", 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
-                case ColCondition: DrawTag(x, cell, TexS_ZOOM, getCondition(StartupF.gSRunCondition[r, x]), 172, 115, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColDraw: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunDraw[r, x]), ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColWeight: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunHandWeight[r, x]), ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColAbility: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunAbility[r, x]), ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColMinDistance: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunMinDistance[r, x]) + "m", ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColMaxDistance: DrawTag(x, cell, TexS_ZOOM, PubF.CStr(StartupF.gSRunMaxDistance[r, x]) + "m", ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
+                case ColCondition: DrawTag(x, cell, TexS_ZOOM, getCondition(StartupF.gSRunCondition[r, x]), ZoomLeftS, ZoomTop, 242, 137, white, lDefaultColor, 2, 2); break;
                 case ColRunningMethod:
                     int m = StartupF.gSRunRunningMethod[r, x];
-                    DrawTagRunningMethod(x, cell, TexS_ZOOM, m >= 1 && m <= 4 ? Texstyle[m] : null, 172, 115, 0, 0);
+                    DrawTagRunningMethod(x, cell, TexS_ZOOM, m >= 1 && m <= 4 ? Texstyle[m] : null, ZoomLeftS, ZoomTop, 0, 0);
                     break;
             }
         }
         GuiCanvas.color = lDefaultColor;
+    }
+
+    /// <summary>Where a zoom tag's bubble lands, offset (left, top) from the cell's corner; its point reaches the corner.</summary>
+    static ScreenRect ZoomTagRect(ScreenRect cell, Picture? bubble, int left, int top) =>
+        new(cell.x - PubF.ALeft(left), cell.y - PubF.ATop(top - 40), PubF.AWidth(bubble?.width ?? 0), PubF.AHeight(80));
+
+    /// <summary>
+    /// Whether a zoom tag would hide part of the open pop-up's entries. Such a tag is left out: the pop-up stands
+    /// left of its column, where the tag goes, and there is no room right of the last columns for it.
+    /// </summary>
+    bool CoversOpenPopUp(ScreenRect tag)
+    {
+        var area = OpenPopArea();
+        return area.width > 0 && tag.width > 0 && tag.x < area.xMax && area.x < tag.xMax && tag.y < area.yMax && area.y < tag.yMax;
+    }
+
+    /// <summary>The area the open pop-up's entries take on the screen; empty while none is open.</summary>
+    internal ScreenRect OpenPopArea()
+    {
+        var entries = OpenPopColumn() switch
+        {
+            ColDraw => ButPopDraw, ColWeight => ButPopWeight, ColJockey => ButPopJockey, ColAbility => ButPopAbility,
+            ColMinDistance => ButPopMinDistance, ColMaxDistance => ButPopMaxDistance, ColCondition => ButPopCondition,
+            ColRunningMethod => ButPopRunningMethod, _ => Array.Empty<ScreenRect>(),
+        };
+        if (entries.Length < 2) return default;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        void Add(ScreenRect r) { x0 = MathF.Min(x0, r.x); y0 = MathF.Min(y0, r.y); x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax); }
+        for (int n = 1; n < entries.Length; n++) Add(entries[n]);
+        if (entries == ButPopAbility) { Add(ButPopAbilityUp); Add(ButPopAbilityDown); }
+        return new ScreenRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>A zoom tag: the bubble beside the cell's corner, with the value in large letters.</summary>
@@ -299,8 +334,7 @@ public partial class RaceCard
         RgbaColor lColor, RgbaColor lDefaultColor, float lTextWRatio, float lTextHRatio)
     {
         float cx = ButRect.x, cy = ButRect.y;
-        if (Tex1 != null)
-            GuiCanvas.DrawPicture(new ScreenRect(cx - PubF.ALeft(lLeft), cy - PubF.ATop(lTop - 40), PubF.AWidth(Tex1.width), PubF.AHeight(80)), Tex1);
+        if (Tex1 != null) GuiCanvas.DrawPicture(ZoomTagRect(ButRect, Tex1, lLeft, lTop), Tex1);
         PubF.DrawText2(lText, (int)(cx - PubF.ALeft(lLeft - 5)), (int)(cy - PubF.ATop(lTop - 10)), (int)PubF.AWidth(lWidth), (int)PubF.AHeight(lHeight),
             PubF.ALeft(lTextWRatio), PubF.ATop(lTextHRatio), lColor, lDefaultColor, AlignmentCode.MiddleCenter);
     }
@@ -309,8 +343,7 @@ public partial class RaceCard
     public virtual void DrawTagRunningMethod(int x, ScreenRect ButRect, Picture? Tex1, Picture? Tex2, int lLeft, int lTop, int lWidth, int lHeight)
     {
         float cx = ButRect.x, cy = ButRect.y;
-        if (Tex1 != null)
-            GuiCanvas.DrawPicture(new ScreenRect(cx - PubF.ALeft(lLeft + 10), cy - PubF.ATop(lTop - 40), PubF.AWidth(Tex1.width), PubF.AHeight(80)), Tex1);
+        if (Tex1 != null) GuiCanvas.DrawPicture(ZoomTagRect(ButRect, Tex1, lLeft + 10, lTop), Tex1);
         if (Tex2 != null)
             GuiCanvas.DrawPicture(new ScreenRect(cx - PubF.ALeft(lLeft - 35), cy - PubF.ATop(lTop - 50), PubF.AWidth(1.3f * Tex2.width), PubF.AHeight(1.3f * Tex2.height)), Tex2);
     }

@@ -129,9 +129,15 @@ public partial class RaceCard
         if (!Over(rect)) return false;
         isPress = true;
         if (showLight) PubF.DrawSimpleTexture(light, lx, ly);
-        if (showTag) StartupF.DrawTagMouseOver((int)rect.x, (int)rect.y, eTag, cTag);
+        if (showTag) TopBarTag(rect, eTag, cTag);
         return true;
     }
+
+    /// <summary>
+    /// A top-bar control's tag, under the bar's controls (the help control reaches down to 80) over the column
+    /// labels: the controls stand too close for a tag beside one to miss its neighbour.
+    /// </summary>
+    internal static void TopBarTag(ScreenRect control, string eTag, string cTag) => StartupF.DrawTagCentred(control, PubF.ATop(80), eTag, cTag);
 
     void TopBarInput(bool tutorial)
     {

@@ -83,6 +83,7 @@ public partial class RaceCard
             isPress = true;
             // The glow sits on the race control itself, as on the card screen.
             PubF.DrawSimpleTexture(RunV.gRacLand == 3 ? Texrace_light_Dirt : Texrace_light, 749, 3);
+            // The tag stands left of the control, over the bar whose other controls take no input here, and off the board.
             StartupF.DrawTagMouseOver((int)ButSelectRace.x, (int)ButSelectRace.y, "Race", "場次");
             return;
         }

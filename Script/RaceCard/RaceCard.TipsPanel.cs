@@ -188,7 +188,9 @@ public partial class RaceCard
         }
         if (!Over(rect)) return false;
         isPress = true;
-        StartupF.DrawTagMouseOver((int)rect.x, (int)rect.y, eTag, cTag);
+        // Each tab's tag stands on the side away from the other tab: left of the first, right of the second.
+        if (list == 1) StartupF.DrawTagMouseOver((int)rect.x, (int)rect.y, eTag, cTag);
+        else StartupF.DrawTagRightOf(rect, eTag, cTag);
         return true;
     }
 }

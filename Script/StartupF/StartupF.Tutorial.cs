@@ -115,6 +115,7 @@ public partial class StartupF
         TexHowToPlay.Clear();
         Texmsg_box = Texlabel_box = Texloading = null;
         PopMenuMouseOverInterval = 0;
+        lTagFrame = -1; lTagX = lTagY = 0;
         lDefaultColor = RgbaColor.white;
         lWhiteColor = RgbaColor.white;
     }

@@ -75,6 +75,27 @@ public partial class StartupF
         return new ScreenRect(x - w, y, w, (int)PubF.ATop(TagHeight));
     }
 
+    /// <summary>
+    /// The hover tag of a control centred on the control's column with its top at <paramref name="top"/> (pixels),
+    /// kept on the screen: for a row of controls too close together for a tag beside one to miss the next.
+    /// </summary>
+    public static void DrawTagCentred(ScreenRect control, float top, string lETag, string lCTag)
+    {
+        float w = TagBox(0, 0, Lang.IsEnglish ? lETag : lCTag).width;
+        float right = MathF.Min(MathF.Max(control.x + control.width / 2 + w / 2, w), PubF.ALeft(1280));
+        DrawTagMouseOver((int)right, (int)top, lETag, lCTag);
+    }
+
+    /// <summary>The hover tag of a control just right of it at its top, kept on the screen.</summary>
+    public static void DrawTagRightOf(ScreenRect control, string lETag, string lCTag)
+    {
+        float w = TagBox(0, 0, Lang.IsEnglish ? lETag : lCTag).width;
+        DrawTagMouseOver((int)MathF.Min(control.xMax + PubF.AWidth(4) + w, PubF.ALeft(1280)), (int)control.y, lETag, lCTag);
+    }
+
+    /// <summary>The frame in which a tag was last drawn and its corner: the log names a tag when it appears, not every frame it stays.</summary>
+    static int lTagFrame = -1, lTagX, lTagY;
+
     /// <summary>The hover tag, once the pointer has rested 1000 ms; (x, y) is its top-right corner in pixels.</summary>
     public static void DrawTagMouseOver(int x, int y, string lETag, string lCTag)
     {
@@ -83,7 +104,11 @@ public partial class StartupF
         GuiCanvas.color = RgbaColor.white;
         if (t >= 1000 && Texlabel_box != null)
         {
-            DebugLog.Log("y=" + y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            int frame = FrameTime.frameCount;
+            bool stays = (frame == lTagFrame || frame == lTagFrame + 1) && x == lTagX && y == lTagY;
+            if (!stays)
+                DebugLog.Log("y=" + y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            (lTagFrame, lTagX, lTagY) = (frame, x, y);
             if (y > PubF.ATop(672)) y = (int)PubF.ATop(672);
             string text = Lang.IsEnglish ? lETag : lCTag;
             var box = TagBox(x, y, text);

@@ -81,14 +81,19 @@ internal static class DialogPictures
         Painter.TextCentered(c, text, x + w / 2, y + h / 2, size, SKColors.White, w - 16);
     }
 
+    /// <summary>The left edges of the settings dialog's four columns of keys.</summary>
+    static readonly float[] SettingColumns = { 207, 440, 675, 908 };
+
     static PixelPicture Settings(bool chi) => Painter.Draw(CW, CH, c =>
     {
         float X(float x) => x - CX;
         float Y(float y) => y - CY;
-        Painter.TextCentered(c, chi ? "聲效" : "Sound", X(207 + 82), Y(245), 26, Gold);
-        Painter.TextCentered(c, chi ? "語言" : "Language", X(440 + 82), Y(245), 26, Gold);
-        Painter.TextCentered(c, chi ? "畫質" : "Picture", X(675 + 82), Y(245), 26, Gold);
-        Painter.TextCentered(c, chi ? "隨機騎師" : "Random Jockeys", X(908 + 82), Y(245), 26, Gold, 170);
+        // The four headings share one size: the largest at which the longest still fits over its key
+        // (the last one ends at the picture's right edge).
+        string[] headings = chi ? new[] { "聲效", "語言", "畫質", "隨機騎師" } : new[] { "Sound", "Language", "Picture", "Random Jockeys" };
+        float size = headings.Min(h => MathF.Min(26, 26 * 196 / Painter.Measure(h, 26, true)));
+        for (int i = 0; i < headings.Length; i++)
+            Painter.TextCentered(c, headings[i], X(SettingColumns[i] + 82), Y(245), size, Gold);
         // Sound: a big key with a note on it.
         Key(c, X(207), Y(280), 165, 166, "");
         Painter.TextCentered(c, "♪", X(207 + 82), Y(280 + 70), 70, SKColors.White);

@@ -23,7 +23,8 @@ internal static class MenuPictures
         g.Picture("back_light", () => Ring(54, 50, circle: true));
         g.Picture("back_PC", BackPc);
         g.Picture("msg_box", () => Box(MsgBoxW, MsgBoxH, true));
-        g.Picture("label_box", () => Box(200, 44, false));
+        // 38 high: a tag fits between the race card's top-bar controls (down to 80) and its grid (from 118).
+        g.Picture("label_box", () => Box(200, 38, false));
         g.Picture("loading", Loading);
         // The bands behind the menu's two information lines, drawn only while a line has text: a pale one for the
         // news (dark text, drawn at 118, 532) and a dark one for the meeting line (white text, drawn at 200, 256).
@@ -158,11 +159,20 @@ internal static class MenuPictures
         }
     });
 
-    static PixelPicture Loading() => Painter.Draw(300, 90, c =>
+    /// <summary>
+    /// The loading picture: a ring of dots fading round, as a busy mark. It is loaded once per run and the
+    /// language may change after that, so it carries no words.
+    /// </summary>
+    static PixelPicture Loading() => Painter.Draw(140, 110, c =>
     {
-        var r = new SKRoundRect(new SKRect(2, 2, 298, 88), 16);
+        var r = new SKRoundRect(new SKRect(2, 2, 138, 108), 16);
         using (var p = Painter.Fill(Solid)) c.DrawRoundRect(r, p);
         using (var s = Painter.Stroke(Gold, 3)) c.DrawRoundRect(r, s);
-        Painter.TextCentered(c, "Loading…  載入中", 150, 45, 30, SKColors.White, 270);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6;
+            using var dot = Painter.Fill(Gold.WithAlpha((byte)(40 + 215 * i / 11)));
+            c.DrawCircle(70 + 32 * MathF.Sin(a), 55 - 32 * MathF.Cos(a), 3 + 3.5f * i / 11, dot);
+        }
     });
 }

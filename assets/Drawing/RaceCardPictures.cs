@@ -38,8 +38,6 @@ internal static partial class RaceCardPictures
         (1049, 110, "Condition", "狀態"), (1158, 122, "Style", "跑法"),
     };
 
-    static readonly (string e, string c)[] Styles = { ("", ""), ("Front", "領放"), ("Prominent", "前列"), ("Midfield", "中間"), ("Back", "後上") };
-
     public static void Register(Generated g)
     {
         g.Picture("heading_ENG", () => Heading(false, false));
@@ -303,10 +301,15 @@ internal static partial class RaceCardPictures
         Painter.TextCentered(c, m.ToString(System.Globalization.CultureInfo.InvariantCulture), 98, 22, 22, SKColors.White);
     });
 
+    /// <summary>
+    /// A running-style pop-up entry: the grid's mark and digit, larger. The card draws it 1.1 times its size
+    /// 10 units left of its bar, so nothing is drawn in its first 12 columns; it carries no words, as one
+    /// picture serves both languages.
+    /// </summary>
     static PixelPicture BigStyle(int m) => Painter.Draw(200, 46, c =>
     {
-        StyleMark(c, 6, 22, 0.9f, m);
-        Painter.TextLeft(c, m.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + Styles[m].e + " " + Styles[m].c, 66, 23, 19, SKColors.White, 130, true);
+        StyleMark(c, 22, 21, 1.5f, m);
+        Painter.TextCentered(c, m.ToString(System.Globalization.CultureInfo.InvariantCulture), 160, 23, 32, SKColors.White);
     });
 
     static PixelPicture Light(int w, int h, SKColor color) => Painter.Draw(w, h, c => Rect(c, 0, 0, w, h, color));

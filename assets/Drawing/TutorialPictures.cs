@@ -17,8 +17,8 @@ internal static class TutorialPictures
     {
         ("tutorial_part1", false, "Welcome to Homestretch! This short tour shows you how a race day works. Start with the practice race: tap Practice Race.",
             "歡迎嚟到 Homestretch！呢個簡介會教你點樣玩。先試下練習賽：請按「練習賽」。"),
-        ("tutorial_part2a", true, "This is the race card: every runner with its draw, weight, jockey and rating. Tap Next.",
-            "呢度係排位表：每匹馬嘅檔位、負磅、騎師同評分都喺度。請按「下一步」。"),
+        ("tutorial_part2a", true, "This is the race card: every runner with its draw, weight, jockey, ability, distance range (Min - Max), condition and style. Tap Next.",
+            "呢度係排位表：每匹馬嘅檔位、負磅、騎師、能力、最短同最長途程、狀態同跑法都喺度。請按「下一步」。"),
         ("tutorial_part2b", false, "Tap Run at the top right to send the field away.", "按右上角嘅「開跑」開始比賽。"),
         ("tutorial_part3a", true, "AI jockeys rode every horse. This board shows where each one finished and by how far. Tap Next.",
             "每匹馬都由電腦騎師策騎。呢個賽果表顯示每匹馬嘅名次同相距。請按「下一步」。"),

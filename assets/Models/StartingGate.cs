@@ -72,19 +72,21 @@ internal static class StartingGate
         var b = new MeshBuilder(1);
         float w = StallWidth / 2 - 0.02f;
         float x0 = side > 0 ? 0.01f : -w - 0.01f;
-        b.Box(0, new Vec3(x0, 0.35f, -0.03f), new Vec3(x0 + w, 1.75f, 0.03f));
+        // Chest high: the horses' heads and necks show over the doors, as they do on television.
+        const float top = 1.3f;
+        b.Box(0, new Vec3(x0, 0.35f, -0.03f), new Vec3(x0 + w, top, 0.03f));
         var door = b.Build("GateDoor");
         door.occluders = new[]
         {
-            new OccluderQuad(new Vec3(x0, 0.35f, 0.03f), new Vec3(x0, 1.75f, 0.03f), new Vec3(x0 + w, 1.75f, 0.03f), new Vec3(x0 + w, 0.35f, 0.03f), 0),
-            new OccluderQuad(new Vec3(x0, 0.35f, -0.03f), new Vec3(x0, 1.75f, -0.03f), new Vec3(x0 + w, 1.75f, -0.03f), new Vec3(x0 + w, 0.35f, -0.03f), 0),
+            new OccluderQuad(new Vec3(x0, 0.35f, 0.03f), new Vec3(x0, top, 0.03f), new Vec3(x0 + w, top, 0.03f), new Vec3(x0 + w, 0.35f, 0.03f), 0),
+            new OccluderQuad(new Vec3(x0, 0.35f, -0.03f), new Vec3(x0, top, -0.03f), new Vec3(x0 + w, top, -0.03f), new Vec3(x0 + w, 0.35f, -0.03f), 0),
         };
         return door;
     }
 
     /// <summary>Cells each padded side of a partition is cut into, along the stall and up: each is left out on its own where nearer padding hides it.</summary>
     internal const int CellsAlong = 6, CellsUp = 3;
-    const float PanelBottom = 0.45f, PanelTop = 1.9f, PanelBack = BackZ + 0.05f, PanelFront = FrontZ - 0.05f, PanelHalf = 0.03f;
+    const float PanelBottom = 0.45f, PanelTop = 1.5f, PanelBack = BackZ + 0.05f, PanelFront = FrontZ - 0.05f, PanelHalf = 0.03f;
 
     /// <summary>
     /// The gate's frame as rigid parts at rest: the frame itself, and each padded side of every partition in cells,
@@ -139,7 +141,8 @@ internal static class StartingGate
             float x = PartitionX(k);
             foreach (var z in new[] { FrontZ, BackZ })
                 b.Box(0, new Vec3(x - 0.05f, 0, z - 0.05f), new Vec3(x + 0.05f, Height, z + 0.05f));
-            // Partition between stalls: a padded panel, its top, bottom and ends here (its sides are the rig's cells).
+            // Partition between stalls: a padded panel up to a horse's withers, so the field shows from along the gate;
+            // its top, bottom and ends here (its sides are the rig's cells).
             PanelRim(b, x);
             b.Box(0, new Vec3(x - 0.04f, Height - 0.12f, BackZ), new Vec3(x + 0.04f, Height, FrontZ));
         }

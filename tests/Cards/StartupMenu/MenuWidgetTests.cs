@@ -160,6 +160,34 @@ public class MenuWidgetTests
         TestHost.AssertClean(host);
     }
 
+    // The dialog's four headings are one set: each begins with a capital (or an ideograph), whose height shows its size.
+    [Theory]
+    [InlineData("setting_ENG")]
+    [InlineData("setting_CHI")]
+    public void SettingsHeadingsShareOneSize(string name)
+    {
+        TestHost.Game();
+        var pic = (PixelPicture)ResourceLibrary.LoadPicture(name)!;
+        var px = pic.GetPixels();
+        // The picture's corner is at design (200, 203); the headings are centred on y 245 over keys at x 207, 440, 675, 908.
+        bool Gold(int x, int y)
+        {
+            var p = px[(pic.height - 1 - y) * pic.width + x];
+            return p.a > 0.5f && p.r > 0.85f && p.g > 0.6f && p.g < 0.95f && p.b < 0.55f;
+        }
+        var heights = new List<int>();
+        foreach (int key in new[] { 207, 440, 675, 908 })
+        {
+            int from = Math.Max(0, key - 200 - 30), to = Math.Min(pic.width, key - 200 + 195), top = 245 - 203 - 30, bottom = 245 - 203 + 30;
+            bool Inked(int x) => Enumerable.Range(top, bottom - top).Any(y => Gold(x, y));
+            int x0 = Enumerable.Range(from, to - from).First(Inked), x1 = x0;
+            while (x1 < to && Inked(x1)) x1++;
+            var rows = Enumerable.Range(top, bottom - top).Where(y => Enumerable.Range(x0, x1 - x0).Any(x => Gold(x, y))).ToList();
+            heights.Add(rows.Max() - rows.Min() + 1);
+        }
+        Assert.True(heights.Max() - heights.Min() <= 2, $"first letters {string.Join(", ", heights)} high");
+    }
+
     [Theory]
     [InlineData(1, "Sha Tin", "Turf", false)]
     [InlineData(1, "Happy Valley Racecourse, Wong Nai Chung", "All Weather Track \"C+3\" Course", true)]

@@ -132,16 +132,17 @@ public class RaceHudTests
         var (host, m) = Running();
         int last = RunV.gRacRunSortHor[RunV.gNoofRacingHorse];
         m.lRunViewerFocusHorse = last;
-        RunV.gRacRunHor[last] = 0;                      // far behind: its disc is off the map's left edge
+        RunV.gRacRunHor[last] = 0;                      // far behind: past the map's right end, held at the end of the band
         host.Step();
         var map = host.Pictures.Where(p => p.StartsWith("MM_", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "MM_Mine", "MM_No" + last }, map.TakeLast(2));
         Assert.Equal(1, map.Count(p => p == "MM_Mine"));
         Assert.DoesNotContain("MM_No" + last, map.SkipLast(1));
         var mine = host.Drawn.Last(d => d.Name == "MM_Mine");
-        Assert.Equal(new ScreenRect(MainF.MiniMapLeft(0, MainF.MiniMapWindow(Leader(), RunV.gRacDistance),
-            MainF.MiniMapLeaderLeft(Leader(), MainF.MiniMapWindow(Leader(), RunV.gRacDistance))) + 20,
-            MainF.MiniMapTop(RunV.gRacRunVer[last], RunV.gRacDistance), 40, 40), mine.Rect);
+        Assert.True(MainF.MiniMapLeft(0, MainF.MiniMapWindow(Leader(), RunV.gRacDistance),
+            MainF.MiniMapLeaderLeft(Leader(), MainF.MiniMapWindow(Leader(), RunV.gRacDistance))) + 20 > 1280);
+        Assert.Equal(new ScreenRect(MainF.MiniMapBandRight,
+            Math.Clamp(MainF.MiniMapTop(RunV.gRacRunVer[last], RunV.gRacDistance), 0, MainF.MiniMapBandBottom), 40, 40), mine.Rect);
     }
 
     [Fact]
