@@ -303,7 +303,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             if (ScreenHeight(centre, skin.Entry.Radius) < (wasCoarse ? rig.coarseBelow * 1.15f : rig.coarseBelow))
                 skin = SkinOf(_coarseSkins, r, coarse);
         }
-        AddOccluders(rig.occluders, objWorld, r.materials);
+        // A rig's rectangles are those of its own faces at rest: a posed rig, or its coarse copy, hides nothing.
+        if (r.partPose == null) AddOccluders(skin.Rig.occluders, objWorld, r.materials);
         _rigs.Add((r, skin, objWorld, centre));
     }
 
