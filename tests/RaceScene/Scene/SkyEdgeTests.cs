@@ -54,8 +54,9 @@ public class SkyEdgeTests
         return c + d * t;
     }
 
+    // Sha Tin's running lines reach about 770 m from its middle and Happy Valley's less: each with the cameras' reach beyond them, and a smaller reach.
     [Theory]
-    [InlineData(false, 900f)]
+    [InlineData(false, 1000f)]
     [InlineData(false, 400f)]
     [InlineData(true, 700f)]
     [InlineData(true, 300f)]
