@@ -25,6 +25,8 @@ public sealed class ModelRig
     public ModelRig? coarse;
     /// <summary>Height on the 720-line screen (pixels) of the model's bounding sphere below which <see cref="coarse"/> is drawn.</summary>
     public float coarseBelow = 450f;
+    /// <summary>Opaque rectangles among the faces at rest, in the model's space (see <see cref="Occlusion"/>).</summary>
+    public OccluderQuad[] occluders = Array.Empty<OccluderQuad>();
     public int IndexOf(string name) => Array.FindIndex(parts, p => p.name == name);
 
     /// <summary>Part-to-model matrices for a pose (row vectors: v * M).</summary>

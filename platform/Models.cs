@@ -11,6 +11,8 @@ public sealed class Mesh
     public Vec2[] uv = Array.Empty<Vec2>();
     /// <summary>Per material, the triangle index list (three indices a triangle, clockwise seen from the front).</summary>
     public List<int[]> submeshes = new();
+    /// <summary>Opaque rectangles among the faces, which hide what lies behind them (see <see cref="Occlusion"/>).</summary>
+    public OccluderQuad[] occluders = Array.Empty<OccluderQuad>();
     public int Version { get; private set; }
     /// <summary>Call after changing the arrays so the renderer re-sends them.</summary>
     public void MarkChanged() => Version++;

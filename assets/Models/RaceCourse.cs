@@ -144,7 +144,8 @@ internal static class RaceCourse
         // triangles costs a software rasterizer the blocks along it twice, and a bend seen close up has many.
         var surfaces = pieces.Select(p => Sample(path, p, hv, every: 2)).ToArray();
 
-        Sky(built, hv);
+        float reach = sections.SelectMany(x => x).Max(x => Flat(x.P - Centre(hv)).magnitude) + CameraReach;
+        Sky(built, hv, reach);
         Hills(built, hv);
         Ground(built, hv, surfaces, path);
 
@@ -358,20 +359,64 @@ internal static class RaceCourse
         }
     }
 
-    static void Sky(Built built, bool hv)
+    /// <summary>The middle of the course on the ground plan: the sky and the hills are rings round it.</summary>
+    static Vec3 Centre(bool hv) => hv ? new Vec3(0, 0, 0) : new Vec3(730, 0, -170);
+    static Vec3 Flat(Vec3 v) => new(v.x, 0, v.z);
+
+    internal const float SkyRadius = 2600f, SkyFloor = -60f;
+    internal const float HillBase = -25f;
+    internal static float HillRadius(bool hv) => hv ? 1700f : 2300f;
+    /// <summary>How far beyond the running line (metres) a camera may stand, and how high.</summary>
+    internal const float CameraReach = 200f, CameraTop = 60f;
+
+    /// <summary>How high the hills rise at an angle round the ring (radians from +z toward +x): peaks and saddles from a few sines, taller round Happy Valley.</summary>
+    internal static float HillRise(bool hv, float a) =>
+        (hv ? 260f : 170f) * (0.45f + 0.25f * MathF.Sin(a * 3 + 1.3f) + 0.15f * MathF.Sin(a * 7 + 0.4f) + 0.08f * MathF.Sin(a * 17 + 2.1f) + 0.04f * MathF.Sin(a * 41));
+
+    /// <summary>Segments of the hills' ring.</summary>
+    internal const int HillSegments = 240;
+
+    /// <summary>
+    /// The height the sky's lower edge may come down to at a column of the dome (at angle <paramref name="az"/>, the
+    /// columns <paramref name="step"/> apart) and stay behind the hills from every camera within
+    /// <paramref name="reach"/> metres of the middle: the lowest ridge over the column's two segments and the angle a
+    /// camera off the middle sees the ridge and the sky apart, less what a camera above the ridge sees of the sky over it.
+    /// </summary>
+    internal static float SkyEdge(bool hv, float az, float step, float reach)
+    {
+        float r = HillRadius(hv);
+        reach = MathF.Min(reach, r * 0.9f);
+        float apart = MathF.Asin(reach / r) - MathF.Asin(reach / SkyRadius) + 0.01f;
+        // From a camera off the middle, the sky lies at most this many times as far as the ridge in front of it.
+        float further = (SkyRadius - reach) / (r - reach);
+        float low = float.MaxValue;
+        float span = step + apart, da = MathF.Tau / HillSegments;
+        for (int k = (int)MathF.Floor((az - span) / da); k <= (int)MathF.Ceiling((az + span) / da); k++)
+            low = MathF.Min(low, HillBase + HillRise(hv, k * da));
+        low -= MathF.Max(0, CameraTop - low) * (further - 1) + 2f;
+        return MathF.Max(low, SkyFloor);
+    }
+
+    static void Sky(Built built, bool hv, float reach)
     {
         var toSun = -(Quat.Euler(RaceLook.SunEuler(hv)) * Vec3.forward);
         var pic = RaceLook.Sky(hv, toSun);
         var b = new MeshBuilder(1);
         const int seg = 48, rings = 12;
-        const float radius = 2600f;
-        var centre = hv ? new Vec3(0, -60, 0) : new Vec3(730, -60, -170);
+        const float radius = SkyRadius;
+        var centre = Centre(hv) + new Vec3(0, SkyFloor, 0);
         int[,] idx = new int[seg + 1, rings + 1];
         for (int i = 0; i <= seg; i++)
             for (int j = 0; j <= rings; j++)
             {
                 float u = i / (float)seg, v = j / (float)rings * RaceLook.SkyHorizonV;
-                // v 0 at the zenith; the horizon (elevation 0) at SkyHorizonV, a little more below it.
+                // v 0 at the zenith; the horizon (elevation 0) at SkyHorizonV. The lowest ring comes down only as far
+                // as the hills in front of it hide: below that, no camera sees the sky.
+                if (j == rings)
+                {
+                    float edge = MathF.Asin(Math.Clamp((SkyEdge(hv, u * MathF.Tau, MathF.Tau / seg, reach) - SkyFloor) / radius, 0, 1));
+                    v = (1f - edge / (MathF.PI / 2)) * RaceLook.SkyHorizonV;
+                }
                 float elev = (1f - v / RaceLook.SkyHorizonV) * MathF.PI / 2;
                 float az = u * MathF.Tau;
                 var dir = new Vec3(MathF.Sin(az) * MathF.Cos(elev), MathF.Sin(elev), MathF.Cos(az) * MathF.Cos(elev));
@@ -904,16 +949,15 @@ internal static class RaceCourse
     static void Hills(Built built, bool hv)
     {
         var b = new MeshBuilder(1);
-        var centre = hv ? new Vec3(0, -25, 0) : new Vec3(730, -25, -170);
-        float radius = hv ? 1700f : 2300f;
-        const int seg = 240;
+        var centre = Centre(hv) + new Vec3(0, HillBase, 0);
+        float radius = HillRadius(hv);
+        const int seg = HillSegments;
         int prevLow = -1, prevHigh = -1;
         for (int i = 0; i <= seg; i++)
         {
             float a = i * MathF.Tau / seg;
             float u = i / (float)seg;
-            // Peaks and saddles from a few sines, taller on one side of the valley.
-            float h = (hv ? 260f : 170f) * (0.45f + 0.25f * MathF.Sin(a * 3 + 1.3f) + 0.15f * MathF.Sin(a * 7 + 0.4f) + 0.08f * MathF.Sin(a * 17 + 2.1f) + 0.04f * MathF.Sin(a * 41));
+            float h = HillRise(hv, a);
             var dir = new Vec3(MathF.Sin(a), 0, MathF.Cos(a));
             int low = b.Vertex(centre + dir * radius, -dir, new Vec2(u * 12, 1));
             int high = b.Vertex(centre + dir * (radius + h * 0.8f) + new Vec3(0, h, 0), -dir, new Vec2(u * 12, 0));

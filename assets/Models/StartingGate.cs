@@ -15,7 +15,8 @@ internal static class StartingGate
     /// <summary>Seconds the front doors take to open.</summary>
     public const float OpenSeconds = 0.35f;
 
-    static Mesh? _frame, _leftDoor, _rightDoor, _lights;
+    static ModelRig? _frame;
+    static Mesh? _leftDoor, _rightDoor, _lights;
     static PixelPicture? _numbers;
 
     /// <summary>Centre of stall k in local x (metres).</summary>
@@ -30,7 +31,7 @@ internal static class StartingGate
 
         var model = scene.CreateObject("StartPointGate_model", gate);
         var r = model.AddComponent<ModelRenderer>();
-        r.mesh = _frame ??= FrameMesh();
+        r.rig = _frame ??= FrameRig();
         r.materials = new[]
         {
             new ModelMaterial { name = "frame", color = new RgbaColor(0.92f, 0.93f, 0.9f) },
@@ -72,9 +73,64 @@ internal static class StartingGate
         float w = StallWidth / 2 - 0.02f;
         float x0 = side > 0 ? 0.01f : -w - 0.01f;
         // Chest high: the horses' heads and necks show over the doors, as they do on television.
-        b.Box(0, new Vec3(x0, 0.35f, -0.03f), new Vec3(x0 + w, 1.3f, 0.03f));
-        return b.Build("GateDoor");
+        const float top = 1.3f;
+        b.Box(0, new Vec3(x0, 0.35f, -0.03f), new Vec3(x0 + w, top, 0.03f));
+        var door = b.Build("GateDoor");
+        door.occluders = new[]
+        {
+            new OccluderQuad(new Vec3(x0, 0.35f, 0.03f), new Vec3(x0, top, 0.03f), new Vec3(x0 + w, top, 0.03f), new Vec3(x0 + w, 0.35f, 0.03f), 0),
+            new OccluderQuad(new Vec3(x0, 0.35f, -0.03f), new Vec3(x0, top, -0.03f), new Vec3(x0 + w, top, -0.03f), new Vec3(x0 + w, 0.35f, -0.03f), 0),
+        };
+        return door;
     }
+
+    /// <summary>Cells each padded side of a partition is cut into, along the stall and up: each is left out on its own where nearer padding hides it.</summary>
+    internal const int CellsAlong = 6, CellsUp = 3;
+    const float PanelBottom = 0.45f, PanelTop = 1.5f, PanelBack = BackZ + 0.05f, PanelFront = FrontZ - 0.05f, PanelHalf = 0.03f;
+
+    /// <summary>
+    /// The gate's frame as rigid parts at rest: the frame itself, and each padded side of every partition in cells,
+    /// so that the renderer can leave out a cell hidden behind the partition nearer the camera (seen along the gate, the
+    /// fifteen partitions stand one behind another). The partitions' and the back doors' sides are its occluders.
+    /// </summary>
+    static ModelRig FrameRig()
+    {
+        var parts = new List<ModelPart> { new() { name = "frame", mesh = FrameMesh() } };
+        var occluders = new List<OccluderQuad>();
+        for (int k = 0; k <= Stalls; k++)
+        {
+            float x = PartitionX(k);
+            foreach (var side in new[] { 1f, -1f })
+            {
+                float xs = x + side * PanelHalf;
+                Vec3 P(float y, float z) => new(xs, y, z);
+                // Corners in order round the side, facing outward (+x or -x).
+                OccluderQuad Side(float y0, float y1, float z0, float z1) => side > 0
+                    ? new(P(y0, z1), P(y1, z1), P(y1, z0), P(y0, z0), 2)
+                    : new(P(y0, z0), P(y1, z0), P(y1, z1), P(y0, z1), 2);
+                occluders.Add(Side(PanelBottom, PanelTop, PanelBack, PanelFront));
+                for (int i = 0; i < CellsAlong; i++)
+                    for (int j = 0; j < CellsUp; j++)
+                    {
+                        var q = Side(PanelBottom + (PanelTop - PanelBottom) * j / CellsUp, PanelBottom + (PanelTop - PanelBottom) * (j + 1) / CellsUp,
+                            PanelBack + (PanelFront - PanelBack) * i / CellsAlong, PanelBack + (PanelFront - PanelBack) * (i + 1) / CellsAlong);
+                        var cell = new MeshBuilder(3);
+                        cell.Quad(2, q.a, q.b, q.c, q.d);
+                        parts.Add(new ModelPart { name = $"padding{k}{(side > 0 ? "R" : "L")}{i}{j}", mesh = cell.Build("GatePadding") });
+                    }
+            }
+        }
+        for (int k = 1; k <= Stalls; k++)
+        {
+            float xc = StallX(k), x0 = xc - StallWidth / 2 + 0.04f, x1 = xc + StallWidth / 2 - 0.04f;
+            foreach (var z in new[] { BackZ - 0.03f, BackZ + 0.03f })
+                occluders.Add(new OccluderQuad(new Vec3(x0, 0.5f, z), new Vec3(x0, 1.7f, z), new Vec3(x1, 1.7f, z), new Vec3(x1, 0.5f, z), 2));
+        }
+        return new ModelRig { parts = parts.ToArray(), occluders = occluders.ToArray() };
+    }
+
+    /// <summary>Centre in local x of partition k (0 on the rail side of stall 1, 14 beyond stall 14).</summary>
+    static float PartitionX(int k) => StallX(1) + StallWidth / 2 - k * StallWidth;
 
     static Mesh FrameMesh()
     {
@@ -82,11 +138,12 @@ internal static class StartingGate
         float left = StallX(Stalls) - StallWidth / 2, right = StallX(1) + StallWidth / 2;
         for (int k = 0; k <= Stalls; k++)
         {
-            float x = StallX(1) + StallWidth / 2 - k * StallWidth;
+            float x = PartitionX(k);
             foreach (var z in new[] { FrontZ, BackZ })
                 b.Box(0, new Vec3(x - 0.05f, 0, z - 0.05f), new Vec3(x + 0.05f, Height, z + 0.05f));
-            // Partition between stalls: padded panel up to a horse's withers, so the field shows from along the gate.
-            b.Box(2, new Vec3(x - 0.03f, 0.45f, BackZ + 0.05f), new Vec3(x + 0.03f, 1.5f, FrontZ - 0.05f));
+            // Partition between stalls: a padded panel up to a horse's withers, so the field shows from along the gate;
+            // its top, bottom and ends here (its sides are the rig's cells).
+            PanelRim(b, x);
             b.Box(0, new Vec3(x - 0.04f, Height - 0.12f, BackZ), new Vec3(x + 0.04f, Height, FrontZ));
         }
         // Top beams front and back, the walkway on top, and the wheels' housings at the ends.
@@ -118,6 +175,22 @@ internal static class StartingGate
                 new Vec2(u1, 1), new Vec2(u1, 0), new Vec2(u0, 0), new Vec2(u0, 1));
         }
         return b.Build("StartingGate");
+    }
+
+    /// <summary>The faces of a partition's padded panel other than its two sides, as a box would have them.</summary>
+    static void PanelRim(MeshBuilder b, float x)
+    {
+        var box = new MeshBuilder(3);
+        box.Box(2, new Vec3(x - PanelHalf, PanelBottom, PanelBack), new Vec3(x + PanelHalf, PanelTop, PanelFront));
+        var m = box.Build("rim");
+        // The box's faces come two triangles each in the order front, back, right, left, top, bottom: keep all but right and left.
+        for (int f = 0; f < 6; f++)
+        {
+            if (f == 2 || f == 3) continue;
+            var c = new Vec3[4];
+            for (int i = 0; i < 4; i++) c[i] = m.vertices[f * 4 + i];
+            b.Quad(2, c[0], c[1], c[2], c[3]);
+        }
     }
 
     static Mesh LightsMesh()

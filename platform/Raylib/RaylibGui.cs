@@ -265,11 +265,38 @@ internal sealed unsafe class RaylibGui : IGuiBackend, ITextMeasure, IDisposable
                     break;
                 default:
                     SetOpaque(false);
-                    Raylib.DrawTextPro(FontFor(c.Text!, c.Wide), c.Text!, new Vector2(c.Dest.X, c.Dest.Y), Vector2.Zero, c.Rotation, c.Size, 0, c.Color);
+                    if (c.Rotation == 0) DrawRun(FontFor(c.Text!, c.Wide), c.Text!, new Vector2(c.Dest.X, c.Dest.Y), c.Size, c.Color);
+                    else Raylib.DrawTextPro(FontFor(c.Text!, c.Wide), c.Text!, new Vector2(c.Dest.X, c.Dest.Y), Vector2.Zero, c.Rotation, c.Size, 0, c.Color);
                     break;
             }
         }
         SetOpaque(false);
+    }
+
+    /// <summary>
+    /// A line of text as raylib draws it (glyph by glyph, no spacing), but each glyph's quad only a texel larger than
+    /// its bitmap, where raylib's takes in the atlas's whole padding: smoothing reads no further than a texel, so the
+    /// pixels are the same, and a software rasterizer shades about a third fewer.
+    /// </summary>
+    static void DrawRun(Font font, string text, Vector2 at, float size, Color tint)
+    {
+        if (font.BaseSize <= 0 || font.GlyphCount <= 0) return;
+        float k = size / font.BaseSize, x = 0;
+        int pad = Math.Min(font.GlyphPadding, 1);
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i++) : text[i];
+            int g = Raylib.GetGlyphIndex(font, cp);
+            var rec = font.Recs[g];
+            var glyph = font.Glyphs[g];
+            if (cp != ' ' && cp != '\t' && rec.Width > 0 && rec.Height > 0)
+            {
+                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var dest = new Rectangle(at.X + x + (glyph.OffsetX - pad) * k, at.Y + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
+                Raylib.DrawTexturePro(font.Texture, src, dest, Vector2.Zero, 0, tint);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * k;
+        }
     }
 
     /// <summary>

@@ -23,6 +23,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         public int[] Sub = Array.Empty<int>();
         public Vector3 Centre;
         public float Radius;
+        /// <summary>Bounding box in the mirrored model space.</summary>
+        public Vector3 Min, Max;
     }
 
     readonly struct Item
@@ -47,6 +49,9 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <summary>Transparent meshes at most this big (hoof prints, rings) go into one batched draw.</summary>
     const int DecalVertices = 96;
     readonly List<ParticleEmitter> _emitters = new();
+    /// <summary>Rigged models in view, posed once the frame's occluders are known.</summary>
+    readonly List<(ModelRenderer Renderer, SkinnedModel Skin, Matrix4x4 World, Vector3 Centre)> _rigs = new();
+    readonly Occlusion _occlusion = new();
     Camera3D _camera;
     Texture2D _clod;
     Material _material;
@@ -94,7 +99,14 @@ uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
 out vec4 finalColor;
 void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(mix(t.rgb, fogColor, fog), t.a); }";
 
-    public Renderer3D(RaylibGui gui) { _gui = gui; }
+    public Renderer3D(RaylibGui gui)
+    {
+        _gui = gui;
+        _hiddenItem = it => _occlusion.Hides(it.Entry.Min, it.Entry.Max, Matrix4x4.Transpose(it.M));
+    }
+
+    /// <summary>Whether the frame's occluders hide a model (made once: a frame allocates nothing for the test).</summary>
+    readonly Predicate<Item> _hiddenItem;
 
     void Init()
     {
@@ -147,12 +159,23 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _eye = M(pos);
         _pixelsPerUnitAtOne = ScreenFit.LogicalHeight / 2f / MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
         float aspect = ScreenFit.LogicalWidth / (float)ScreenFit.LogicalHeight;
-        SetPlanes(Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
-            * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip));
+        var viewProj = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClip, cam.farClip);
+        SetPlanes(viewProj);
         SetFrameUniforms(scene, cam);
 
-        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _runners.Clear(); _transparent.Clear(); _decals.Clear(); _emitters.Clear();
+        _sky.Clear(); _ground.Clear(); _opaque.Clear(); _runners.Clear(); _transparent.Clear(); _decals.Clear(); _emitters.Clear(); _rigs.Clear();
+        _occlusion.Begin(viewProj, _eye, cam.nearClip);
         Collect(scene.Root);
+        // What lies wholly behind an opaque rectangle in view (a stall's padded partition, a door) is not sent: a
+        // software rasterizer shades every pixel of every triangle it is given, hidden or not.
+        foreach (var (r, skin, world, centre) in _rigs)
+        {
+            skin.Pose(r.partPose, HiddenParts(skin, r.partPose, world));
+            skin.DrawnInFrame = _frame;
+            GatherEntry(r, skin.Entry, world, centre, _runners);
+        }
+        if (_occlusion.Count > 0) _opaque.RemoveAll(_hiddenItem);
 
         ScreenView.BeginMode3D(camera, cam.nearClip, cam.farClip);
         // Nearest first, with the depth test on: what lies behind something drawn already is turned away before
@@ -280,9 +303,39 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             if (ScreenHeight(centre, skin.Entry.Radius) < (wasCoarse ? rig.coarseBelow * 1.15f : rig.coarseBelow))
                 skin = SkinOf(_coarseSkins, r, coarse);
         }
-        skin.Pose(r.partPose);
-        skin.DrawnInFrame = _frame;
-        GatherEntry(r, skin.Entry, objWorld, centre, _runners);
+        // A rig's rectangles are those of its own faces at rest: a posed rig, or its coarse copy, hides nothing.
+        if (r.partPose == null) AddOccluders(skin.Rig.occluders, objWorld, r.materials);
+        _rigs.Add((r, skin, objWorld, centre));
+    }
+
+    /// <summary>The opaque rectangles of a model in view, for the frame's occlusion test; those of a see-through material are left out.</summary>
+    void AddOccluders(OccluderQuad[] quads, Matrix4x4 local, ModelMaterial[] mats)
+    {
+        if (quads.Length == 0) return;
+        var world = Mirror * local * Mirror;
+        foreach (var q in quads)
+        {
+            var mat = mats.Length == 0 ? null : mats[Math.Clamp(q.sub, 0, mats.Length - 1)];
+            if (mat != null && mat.IsTransparent) continue;
+            _occlusion.Add(Vector3.Transform(M(q.a), world), Vector3.Transform(M(q.b), world), Vector3.Transform(M(q.c), world), Vector3.Transform(M(q.d), world));
+        }
+    }
+
+    /// <summary>The parts of a rigged model that the frame's occluders hide (null when nothing is hidden).</summary>
+    bool[]? HiddenParts(SkinnedModel skin, Matrix4x4[]? pose, Matrix4x4 objWorld)
+    {
+        if (_occlusion.Count == 0) return null;
+        var parts = skin.Rig.parts.Length;
+        if (pose == null || pose.Length < parts) pose = skin.RestPose;
+        var world = Mirror * objWorld * Mirror;
+        var hidden = skin.Hidden;
+        bool any = false;
+        for (int k = 0; k < parts; k++)
+        {
+            hidden[k] = skin.PartMin[k].X <= skin.PartMax[k].X && _occlusion.Hides(skin.PartMin[k], skin.PartMax[k], pose[k] * Mirror * world);
+            any |= hidden[k];
+        }
+        return any ? hidden : null;
     }
 
     SkinnedModel SkinOf(System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> table, ModelRenderer r, ModelRig rig)
@@ -316,6 +369,14 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         readonly Vector3[][] _pos, _nrm;
         readonly int[][] _part;
         readonly Matrix4x4[] _rest;
+        /// <summary>Per part, its bounding box in its own space (min above max for a part without triangles).</summary>
+        public readonly Vector3[] PartMin, PartMax;
+        /// <summary>Scratch for the renderer: per part, whether it is hidden this frame.</summary>
+        public readonly bool[] Hidden;
+        public Matrix4x4[] RestPose => _rest;
+        // The parts left out in the buffers now drawn from, and whether those hold the rest pose.
+        readonly bool[] _shown;
+        bool _atRest;
 
         public SkinnedModel(ModelRig rig)
         {
@@ -326,6 +387,22 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             var subIdx = new List<int>();
             var pos = new List<Vector3[]>(); var nrm = new List<Vector3[]>(); var part = new List<int[]>();
             _rest = new Matrix4x4[rig.parts.Length];
+            Hidden = new bool[rig.parts.Length];
+            _shown = new bool[rig.parts.Length];
+            PartMin = new Vector3[rig.parts.Length];
+            PartMax = new Vector3[rig.parts.Length];
+            for (int k = 0; k < rig.parts.Length; k++)
+            {
+                PartMin[k] = new Vector3(float.MaxValue); PartMax[k] = new Vector3(float.MinValue);
+                if (rig.parts[k].mesh is not { } pm) continue;
+                foreach (var sm in pm.submeshes)
+                    foreach (int i in sm)
+                        if ((uint)i < (uint)pm.vertices.Length)
+                        {
+                            var v = new Vector3(pm.vertices[i].x, pm.vertices[i].y, pm.vertices[i].z);
+                            PartMin[k] = Vector3.Min(PartMin[k], v); PartMax[k] = Vector3.Max(PartMax[k], v);
+                        }
+            }
             var restPose = new PartPose(rig.parts.Length);
             rig.Compose(restPose, _rest);
             var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
@@ -365,7 +442,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
                 rm.Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Count * sizeof(ushort)));
                 for (int i = 0; i < p.Count; i++) { rm.TexCoords[i * 2] = uv[i].x; rm.TexCoords[i * 2 + 1] = uv[i].y; }
                 for (int i = 0; i < idx.Count; i++) rm.Indices[i] = (ushort)idx[i];
-                Write(ref rm, p.ToArray(), n.ToArray(), owner.ToArray(), _rest);
+                Write(ref rm, p.ToArray(), n.ToArray(), owner.ToArray(), _rest, null);
                 var copy = rm;
                 copy.Vertices = (float*)Raylib.MemAlloc((uint)(p.Count * 3 * sizeof(float)));
                 copy.Normals = (float*)Raylib.MemAlloc((uint)(p.Count * 3 * sizeof(float)));
@@ -392,27 +469,35 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             _pos = pos.ToArray(); _nrm = nrm.ToArray(); _part = part.ToArray();
         }
 
-        static void Write(ref Raylib_cs.Mesh rm, Vector3[] pos, Vector3[] nrm, int[] part, Matrix4x4[] pose)
+        static void Write(ref Raylib_cs.Mesh rm, Vector3[] pos, Vector3[] nrm, int[] part, Matrix4x4[] pose, bool[]? hidden)
         {
             for (int i = 0; i < pos.Length; i++)
             {
                 ref readonly var m = ref pose[part[i]];
-                var v = Vector3.Transform(pos[i], m);
+                // A hidden part shrinks into its pivot: its triangles have no area and cover no pixel.
+                var v = hidden != null && hidden[part[i]] ? m.Translation : Vector3.Transform(pos[i], m);
                 var n = Vector3.TransformNormal(nrm[i], m);
                 rm.Vertices[i * 3] = v.X; rm.Vertices[i * 3 + 1] = v.Y; rm.Vertices[i * 3 + 2] = -v.Z;
                 rm.Normals[i * 3] = n.X; rm.Normals[i * 3 + 1] = n.Y; rm.Normals[i * 3 + 2] = -n.Z;
             }
         }
 
-        /// <summary>Moves every vertex to its part's pose and re-sends positions and normals.</summary>
-        public void Pose(Matrix4x4[]? pose)
+        /// <summary>
+        /// Moves every vertex to its part's pose (the parts marked hidden shrunk away) and re-sends positions and
+        /// normals; a model at rest showing the same parts as last time keeps its buffers.
+        /// </summary>
+        public void Pose(Matrix4x4[]? pose, bool[]? hidden = null)
         {
-            if (pose == null || pose.Length < _rest.Length) pose = _rest;
+            bool rest = pose == null || pose.Length < _rest.Length;
+            if (rest) pose = _rest;
+            if (rest && _atRest && (hidden == null ? Array.IndexOf(_shown, true) < 0 : hidden.AsSpan().SequenceEqual(_shown))) return;
+            _atRest = rest;
+            if (hidden == null) Array.Clear(_shown); else hidden.CopyTo(_shown, 0);
             _current ^= 1;
             for (int k = 0; k < Entry.Parts.Length; k++)
             {
                 ref var rm = ref Entry.Parts[k];
-                Write(ref rm, _pos[k], _nrm[k], _part[k], pose);
+                Write(ref rm, _pos[k], _nrm[k], _part[k], pose!, hidden);
                 int bytes = rm.VertexCount * 3 * sizeof(float);
                 Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices, bytes, 0);
                 Raylib.UpdateMeshBuffer(rm, 2, rm.Normals, bytes, 0);
@@ -438,6 +523,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var centre = Vector3.Transform(entry.Centre, world);
         float scale = MathF.Max(new Vector3(local.M11, local.M12, local.M13).Length(), MathF.Max(new Vector3(local.M21, local.M22, local.M23).Length(), new Vector3(local.M31, local.M32, local.M33).Length()));
         if (!InView(centre, entry.Radius * scale)) return;
+        AddOccluders(mesh.occluders, local, r.materials);
         GatherEntry(r, entry, local, centre);
     }
 
@@ -604,6 +690,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             foreach (var v in mesh.vertices) { var m = M(v); min = Vector3.Min(min, m); max = Vector3.Max(max, m); }
             e.Centre = (min + max) / 2;
             e.Radius = (max - min).Length() / 2;
+            e.Min = min; e.Max = max;
         }
         e.Parts = parts.ToArray();
         e.Sub = subs.ToArray();

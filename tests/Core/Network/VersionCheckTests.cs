@@ -266,7 +266,9 @@ public class VersionCheckTests
         Card(host).StartCheckVersion();
         Assert.True(NetPump.Until(host, () => RaceCard.gRaceCardScreen == RaceCard.NewDataDialogScreen, 10000));
         Assert.Equal("2026/12/26 12:07:00", RaceCard.gCheckVersionDateTime);
-        lock (log) Assert.Contains(log, l => l.Contains("C01", StringComparison.Ordinal) && l.Contains("newer", StringComparison.Ordinal));
+        // The server writes its log line after the reply has gone, so the client can be there first.
+        bool Logged() { lock (log) return log.Exists(l => l.Contains("C01", StringComparison.Ordinal) && l.Contains("newer", StringComparison.Ordinal)); }
+        Assert.True(SpinWait.SpinUntil(Logged, 5000));
     }
 
     [Theory]
