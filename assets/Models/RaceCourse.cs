@@ -596,9 +596,9 @@ internal static class RaceCourse
     {
         var b = new MeshBuilder(1);
         var grass = Tiled(RaceLook.Grass);
-        var cover = Cover(hv, sections, path);
         if (!hv)
         {
+            var cover = Cover(hv, sections, path);
             // At the running surfaces' height, as the ponds and the apron are: where the ground stops under the edge
             // of one, no view along the ground can pass between the two.
             cover.FlatGround(b, new Vec3(730, 0f, -170), 1500f, 12f, 32f, 250f);
@@ -660,31 +660,19 @@ internal static class RaceCourse
                 float k = Math.Clamp((r - fade0) / (fade1 - fade0), 0, 1) * (1 - near);
                 ys[i, j] = y * (1 - k) + -0.1f * k;
             }
-        float Height(float x, float z, bool cut)
-        {
-            // Where the field meets a surface, the surface's own height, so that the two meet exactly.
-            if (cut && heights.At(x, z, out float on) == 0) return on;
-            // The field's own triangles: each square split along the diagonal from its low corner.
-            float fi = Math.Clamp((x + half) / cell, 0, n - 1e-4f), fj = Math.Clamp((z + half) / cell, 0, n - 1e-4f);
-            int i = (int)fi, j = (int)fj;
-            float u = fi - i, v = fj - j;
-            float y00 = ys[i, j], y10 = ys[i + 1, j], y01 = ys[i, j + 1], y11 = ys[i + 1, j + 1];
-            return u >= v ? y00 + (y10 - y00) * u + (y11 - y10) * v : y00 + (y01 - y00) * v + (y11 - y01) * u;
-        }
-        // Where the field's points lie on one plane (to half a millimetre), squares of up to 40 m are drawn as one:
-        // fewer edges between triangles, each of which costs a software rasterizer the blocks along it twice.
-        bool Flat(float x0, float z0, float x1, float z1)
-        {
-            int i0 = (int)MathF.Round((x0 + half) / cell), i1 = (int)MathF.Round((x1 + half) / cell);
-            int j0 = (int)MathF.Round((z0 + half) / cell), j1 = (int)MathF.Round((z1 + half) / cell);
-            float y0 = ys[i0, j0], dx = (ys[i1, j0] - y0) / (i1 - i0), dz = (ys[i1, j1] - ys[i1, j0]) / (j1 - j0);
-            for (int i = i0; i <= i1; i++)
-                for (int j = j0; j <= j1; j++)
-                    if (MathF.Abs(ys[i, j] - (y0 + dx * (i - i0) + dz * (j - j0))) > 5e-4f) return false;
-            return true;
-        }
+        // The field is drawn whole, under the running surfaces too: nothing lies under it, so a square left out or
+        // cut along a surface's edge shows the haze through any crack where the two do not meet to the pixel.
         var f = new MeshBuilder(1);
-        cover.Ground(f, -half, -half, 2 * half, n / 4, cell, (x, z) => new Vec2(x / 12f, z / 12f), Height, flat: Flat);
+        var ids = new int[n + 1, n + 1];
+        for (int i = 0; i <= n; i++)
+            for (int j = 0; j <= n; j++)
+            {
+                float x = -half + cell * i, z = -half + cell * j;
+                ids[i, j] = f.Vertex(new Vec3(x, ys[i, j], z), Vec3.up, new Vec2(x / 12f, z / 12f));
+            }
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+                Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
         built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
     }
 

@@ -143,8 +143,10 @@ public class RaceSceneContentTests
             for (float z = z0; z < z1; z += 2.3f)
                 if (all.HeightAt(x, z) == null) holes.Add($"({x}, {z})");
         Assert.True(holes.Count == 0, holes.Count + " holes: " + string.Join(" ", holes.Take(10)));
+        // Happy Valley's field is drawn whole, under its surfaces too.
+        if (sceneName == RaceScene.HappyValley) return;
         int under = 0, runs = 0;
-        foreach (var (land, distance) in RaceCourses.All.Where(r => (r.Land == 2) == (sceneName == RaceScene.HappyValley)))
+        foreach (var (land, distance) in RaceCourses.All.Where(r => r.Land != 2))
             for (float s = 0; s <= distance * 100f; s += 1000f)
             {
                 var p = MainF.CoursePoint(land, distance, s, 1400, out _);
