@@ -204,31 +204,35 @@ public class RaceSceneContentTests
         var layers = SceneObject.Find("Environment")!.GetComponentsInChildren<ModelRenderer>()
             .Where(r => r.groundLayer > 0 && r.mesh != null).GroupBy(r => r.gameObject.Parent!.name)
             .Select(g => new Surface(g.Select(r => r.mesh!))).ToArray();
-        var edges = new List<(Vec3 at, Vec3 across)>();
+        // Every 23 m views from all sides; every metre the low views straight across, which find a fault that
+        // shows as one pixel in a few metres of edge.
+        var edges = new List<(Vec3 at, Vec3 across, bool all)>();
         foreach (var piece in hv ? RaceCourse.HappyValleyPieces : RaceCourse.ShaTinPieces)
         {
-            for (float s = piece.S0 + 700; s < piece.S1; s += 2300)
+            for (float s = piece.S0 + 70; s < piece.S1; s += 100)
             {
                 var p = MainF.CoursePoint(piece.Course, piece.Distance, s, 0, out _);
                 var q = MainF.CoursePoint(piece.Course, piece.Distance, s, 1000, out _);
                 var o = new Vec3(q.x - p.x, 0, q.z - p.z).normalized;
-                edges.Add((p + o * (RaceCourse.Inside / 100f), o));
-                edges.Add((p + o * (RaceCourse.Outside / 100f), o));
+                bool all = (int)MathF.Round(s - piece.S0 - 70) % 2300 == 0;
+                edges.Add((p + o * (RaceCourse.Inside / 100f), o, all));
+                edges.Add((p + o * (RaceCourse.Outside / 100f), o, all));
             }
         }
         if (!hv)
             foreach (var (c, rx, rz, turn) in RaceCourse.Ponds)
             {
                 var rim = RaceCourse.EllipsePoints(c, rx, rz, turn);
-                for (int k = 0; k < rim.Length; k += 3) edges.Add((rim[k], (rim[k] - c).normalized));
+                for (int k = 0; k < rim.Length; k += 3) edges.Add((rim[k], (rim[k] - c).normalized, true));
             }
         var gaps = new List<string>();
-        foreach (var (at, across) in edges)
+        foreach (var (at, across, all) in edges)
         {
             var side = Vec3.Cross(Vec3.up, across);
-            foreach (var dir in new[] { across, -across, (across + side * 0.6f).normalized, (-across - side * 0.6f).normalized })
-                foreach (var elev in new[] { 1f, 3f, 8f })
-                    foreach (var pass in new[] { -0.3f, 0f, 0.3f })
+            var dirs = all ? new[] { across, -across, (across + side * 0.6f).normalized, (-across - side * 0.6f).normalized } : new[] { across, -across };
+            foreach (var dir in dirs)
+                foreach (var elev in all ? new[] { 1f, 3f, 8f } : new[] { 1f })
+                    foreach (var pass in all ? new[] { -0.3f, 0f, 0.3f } : new[] { 0f })
                     {
                         float slope = MathF.Tan(elev * MathF.PI / 180f);
                         var through = at + dir * pass;
