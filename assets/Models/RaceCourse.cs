@@ -37,7 +37,7 @@ internal static class RaceCourse
         ? new[] { (2, 2200, 220000f) }
         : new[] { (1, 2000, 200000f), (3, 2000, 200000f) };
 
-    const float Inside = -150f, Outside = 2900f;     // surface edges, cm of lateral
+    internal const float Inside = -150f, Outside = 2900f;     // surface edges, cm of lateral
     const float InnerRail = -25f, OuterRail = 2925f; // rails, just off the running line
     const float RunWidth = 2850f;
 
@@ -106,8 +106,11 @@ internal static class RaceCourse
         }
     }
 
-    /// <summary>Samples a piece every 2.5 m; on straights only the ends are kept, or every 5 m where heights change.</summary>
-    internal static List<Section> Sample(CoursePoint path, Piece piece, bool keepHeights)
+    /// <summary>
+    /// Samples a piece every 2.5 m (every <paramref name="every"/> x 2.5 m on the bends); on straights only the ends
+    /// are kept, or every 5 m where heights change.
+    /// </summary>
+    internal static List<Section> Sample(CoursePoint path, Piece piece, bool keepHeights, int every = 1)
     {
         var all = new List<Section>();
         int n = Math.Max(1, (int)MathF.Ceiling((piece.S1 - piece.S0) / 250f));
@@ -124,7 +127,7 @@ internal static class RaceCourse
         {
             bool bend = MathF.Abs(Turn(all[i - 1].Yaw, all[i].Yaw)) > 0.01f || MathF.Abs(Turn(all[i].Yaw, all[i + 1].Yaw)) > 0.01f;
             bool every5 = keepHeights && i % 2 == 0;
-            if (bend || every5) kept.Add(all[i]);
+            if ((bend && i % every == 0) || every5) kept.Add(all[i]);
         }
         kept.Add(all[^1]);
         return kept;
@@ -137,19 +140,25 @@ internal static class RaceCourse
         var built = new Built();
         var pieces = hv ? HappyValleyPieces : ShaTinPieces;
         var sections = pieces.Select(p => Sample(path, p, hv)).ToArray();
+        // The running surfaces take a section every 5 m on the bends (2 or 3 cm off the arc): every edge between
+        // triangles costs a software rasterizer the blocks along it twice, and a bend seen close up has many.
+        var surfaces = pieces.Select(p => Sample(path, p, hv, every: 2)).ToArray();
 
         float reach = sections.SelectMany(x => x).Max(x => Flat(x.P - Centre(hv)).magnitude) + CameraReach;
         Sky(built, hv, reach);
         Hills(built, hv);
-        Ground(built, hv, sections, path);
+        Ground(built, hv, surfaces, path);
 
         // Running surfaces: chutes under the ovals, so that where they meet the oval is drawn on top.
         var turf = new MeshBuilder(1);
         var chutes = new MeshBuilder(1);
         var dirt = new MeshBuilder(1);
+        // Where a chute runs under its lap, the chute is left out: each pixel of track is shaded once.
+        var laps = Enumerable.Range(0, pieces.Length).Where(i => !pieces[i].Chute && !pieces[i].Dirt).ToArray();
+        var lapCover = Cover(laps.Select(i => surfaces[i]), hv ? FieldInset : FlatInset);
         for (int i = 0; i < pieces.Length; i++)
-            Ribbon(pieces[i].Dirt ? dirt : pieces[i].Chute ? chutes : turf, sections[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f,
-                pieces[i].Chute ? StripeShift(pieces, sections, i) : 0f);
+            if (pieces[i].Chute) CutRibbon(chutes, surfaces[i], 1500f, 2400f, StripeShift(pieces, sections, i), lapCover);
+            else Ribbon(pieces[i].Dirt ? dirt : turf, surfaces[i], Inside, Outside, 0.0f, 1500f, pieces[i].Dirt ? 1200f : 2400f);
         built.Add("ChuteSurface", chutes.Build("Chutes"), new[] { Tiled(RaceLook.Turf) }, 3);
         built.Add("TurfSurface", turf.Build("Turf"), new[] { Tiled(RaceLook.Turf) }, 4);
         if (!hv) built.Add("AllWeatherSurface", dirt.Build("AllWeather"), new[] { Tiled(RaceLook.Dirt) }, 4);
@@ -209,13 +218,18 @@ internal static class RaceCourse
     }
 
     /// <summary>A flat strip from lateral a to b along the sections; u across (per uScale cm), v along (per vScale cm).</summary>
-    static void Ribbon(MeshBuilder b, List<Section> secs, float a, float c, float up, float uScale, float vScale, float sShift = 0f)
+    static void Ribbon(MeshBuilder b, List<Section> secs, float a, float c, float up, float uScale, float vScale)
     {
         int prevA = -1, prevC = -1;
-        foreach (var s in secs)
+        // A lap ends where it began: its last edge is laid on its first, so that no hairline opens between them
+        // (nothing is drawn under a running surface to fill one).
+        bool closed = secs.Count > 2 && Vec3.Distance(secs[0].P, secs[^1].P) < 0.05f;
+        for (int k = 0; k < secs.Count; k++)
         {
-            int ia = b.Vertex(s.At(a, up), Vec3.up, new Vec2(a / uScale, (s.S + sShift) / vScale));
-            int ic = b.Vertex(s.At(c, up), Vec3.up, new Vec2(c / uScale, (s.S + sShift) / vScale));
+            var s = secs[k];
+            var at = closed && k == secs.Count - 1 ? secs[0] : s;
+            int ia = b.Vertex(at.At(a, up), Vec3.up, new Vec2(a / uScale, s.S / vScale));
+            int ic = b.Vertex(at.At(c, up), Vec3.up, new Vec2(c / uScale, s.S / vScale));
             if (prevA >= 0)
             {
                 // Facing up: the run goes forward, lateral grows outward.
@@ -223,6 +237,53 @@ internal static class RaceCourse
             }
             prevA = ia; prevC = ic;
         }
+    }
+
+    /// <summary>
+    /// A running surface as <see cref="Ribbon"/> lays it (across its whole width, at its own height), less what lies
+    /// under <paramref name="over"/>: each of its quads cut as the ground is, the heights and picture of each point
+    /// taken from the quad's own triangles.
+    /// </summary>
+    static void CutRibbon(MeshBuilder b, List<Section> secs, float uScale, float vScale, float sShift, GroundCover over)
+    {
+        for (int i = 0; i + 1 < secs.Count; i++)
+        {
+            Vec3 a0 = secs[i].At(Inside), a1 = secs[i + 1].At(Inside), c1 = secs[i + 1].At(Outside), c0 = secs[i].At(Outside);
+            Vec2 Uv(float lat, Section sec) => new(lat / uScale, (sec.S + sShift) / vScale);
+            var (ua0, ua1, uc1, uc0) = (Uv(Inside, secs[i]), Uv(Inside, secs[i + 1]), Uv(Outside, secs[i + 1]), Uv(Outside, secs[i]));
+            var quad = new[] { new Vec2(a0.x, a0.z), new Vec2(a1.x, a1.z), new Vec2(c1.x, c1.z), new Vec2(c0.x, c0.z) };
+            if (GroundCover.Area(quad) < 0) Array.Reverse(quad);
+            foreach (var piece in over.Uncovered(quad))
+            {
+                var ids = new int[piece.Length];
+                for (int k = 0; k < piece.Length; k++)
+                {
+                    // The quad's two triangles, split along a0-c1 as the ribbon's are.
+                    float x = piece[k].x, z = piece[k].y;
+                    var (w0, w1, w2) = Weights(a0, a1, c1, x, z);
+                    Vec3 p; Vec2 uv;
+                    if (MathF.Min(w0, MathF.Min(w1, w2)) >= -1e-4f)
+                    { p = a0 * w0 + a1 * w1 + c1 * w2; uv = ua0 * w0 + ua1 * w1 + uc1 * w2; }
+                    else
+                    {
+                        (w0, w1, w2) = Weights(a0, c1, c0, x, z);
+                        p = a0 * w0 + c1 * w1 + c0 * w2; uv = ua0 * w0 + uc1 * w1 + uc0 * w2;
+                    }
+                    ids[k] = b.Vertex(new Vec3(x, p.y, z), Vec3.up, uv);
+                }
+                for (int k = 2; k < ids.Length; k++) b.TriangleToward(0, ids[0], ids[k - 1], ids[k], Vec3.up);
+            }
+        }
+    }
+
+    /// <summary>The barycentric weights of a point of the ground plan in the triangle a, b, c.</summary>
+    static (float, float, float) Weights(Vec3 a, Vec3 b, Vec3 c, float x, float z)
+    {
+        float d = (b.z - c.z) * (a.x - c.x) + (c.x - b.x) * (a.z - c.z);
+        if (MathF.Abs(d) < 1e-9f) return (-1, -1, -1);
+        float l1 = ((b.z - c.z) * (x - c.x) + (c.x - b.x) * (z - c.z)) / d;
+        float l2 = ((c.z - a.z) * (x - c.x) + (a.x - c.x) * (z - c.z)) / d;
+        return (l1, l2, 1 - l1 - l2);
     }
 
     /// <summary>Two triangles over a-b-c-d, whichever way round faces up.</summary>
@@ -372,24 +433,158 @@ internal static class RaceCourse
     }
 
     /// <summary>The infield ponds of Sha Tin: centre, half axes and turn.</summary>
-    static readonly (Vec3 c, float rx, float rz, float turn)[] Ponds =
+    internal static readonly (Vec3 c, float rx, float rz, float turn)[] Ponds =
     {
-        (new Vec3(690, -0.01f, -175), 105, 38, 0.3f),
-        (new Vec3(880, -0.01f, -185), 60, 30, -0.2f),
+        (new Vec3(690, 0f, -175), 105, 38, 0.3f),
+        (new Vec3(880, 0f, -185), 60, 30, -0.2f),
     };
 
     /// <summary>
-    /// Where the surfaces laid over Sha Tin's flat ground lie on the ground plan: every running surface, the ponds
-    /// and the apron in front of the stand. The ground under them is left out.
+    /// How far inside a surface's edge the ground (or a chute) under it stops (m). Sha Tin's ground is at the
+    /// surfaces' height, and the strip only closes any crack between the two; Happy Valley's field follows the
+    /// surfaces' heights only to within a couple of centimetres between its points, and its chutes meet the lap at
+    /// heights of their own, so there the wider strip keeps a low view from passing between the two.
     /// </summary>
-    static GroundCover Cover(List<Section>[] sections, CoursePoint path)
+    const float FlatInset = 0.1f, FieldInset = 1.5f;
+
+    /// <summary>
+    /// Convex outlines of a running surface, each a run of its sections, lying just inside the surface: its edges
+    /// <paramref name="inset"/> m in from the surface's, and where the run bends the inside of the bend a chord a
+    /// little further in.
+    /// </summary>
+    internal static List<Vec3[]> Outlines(List<Section> secs, float inset)
+    {
+        var list = new List<Vec3[]>();
+        const float sag = 0.25f;
+        int i = 0;
+        while (i + 1 < secs.Count)
+        {
+            int j = i + 1;
+            var best = Outline(secs, i, j, sag, inset) ?? Quad(secs, i, inset);
+            while (j + 1 < secs.Count && j - i < 48 && Outline(secs, i, j + 1, sag, inset) is { } longer) { best = longer; j++; }
+            list.Add(best);
+            i = j;
+        }
+        return list;
+    }
+
+    static Vec3[] Quad(List<Section> secs, int i, float inset) => new[]
+    {
+        secs[i].At(Inside + inset * 100), secs[i + 1].At(Inside + inset * 100),
+        secs[i + 1].At(Outside - inset * 100), secs[i].At(Outside - inset * 100),
+    };
+
+    /// <summary>
+    /// The outline of sections i..j, or null where it would not be convex: each edge keeps its points where it
+    /// bulges outward, and is a chord moved in past its points (at most <paramref name="sag"/> m) where it bends in.
+    /// </summary>
+    static Vec3[]? Outline(List<Section> secs, int i, int j, float sag, float inset)
+    {
+        var inner = new List<Vec3>();
+        var outer = new List<Vec3>();
+        foreach (var (lat, toward, into) in new[] { (Inside + inset * 100, 1f, inner), (Outside - inset * 100, -1f, outer) })
+        {
+            var a = secs[i].At(lat); var z = secs[j].At(lat);
+            var chord = new Vec3(z.x - a.x, 0, z.z - a.z);
+            float len = chord.magnitude;
+            if (len < 1e-3f) return null;
+            // The chord's normal toward the surface's other edge.
+            var n = new Vec3(-chord.z / len, 0, chord.x / len);
+            if (Vec3.Dot(n, secs[i].Out) * toward < 0) n = -n;
+            float inMost = 0, outMost = 0;
+            for (int k = i + 1; k < j; k++)
+            {
+                var p = secs[k].At(lat);
+                float d = (p.x - a.x) * n.x + (p.z - a.z) * n.z;
+                inMost = MathF.Max(inMost, d); outMost = MathF.Max(outMost, -d);
+            }
+            const float flat = 1e-3f;
+            if (inMost > flat && outMost > flat) return null;   // the edge turns both ways
+            if (inMost > sag) return null;
+            if (inMost > flat)
+            {
+                into.Add(secs[i].At(lat + toward * 100 * inMost / MathF.Max(0.5f, Vec3.Dot(n, secs[i].Out * toward))));
+                into.Add(secs[j].At(lat + toward * 100 * inMost / MathF.Max(0.5f, Vec3.Dot(n, secs[j].Out * toward))));
+            }
+            else
+            {
+                // Points of an edge that bulge out by less than a millimetre are left out: the outline stays inside.
+                into.Add(a);
+                for (int k = i + 1; k < j; k++)
+                {
+                    var p = secs[k].At(lat);
+                    if ((p.x - a.x) * n.x + (p.z - a.z) * n.z < -flat) into.Add(p);
+                }
+                into.Add(z);
+            }
+        }
+        outer.Reverse();
+        var poly = inner.Concat(outer).ToArray();
+        return Convex(poly) ? poly : null;
+    }
+
+    /// <summary>Whether a polygon of the ground plan turns the same way at every corner.</summary>
+    static bool Convex(Vec3[] p)
+    {
+        int sign = 0;
+        for (int k = 0; k < p.Length; k++)
+        {
+            var a = p[k]; var b = p[(k + 1) % p.Length]; var c = p[(k + 2) % p.Length];
+            float cross = (b.x - a.x) * (c.z - b.z) - (b.z - a.z) * (c.x - b.x);
+            if (MathF.Abs(cross) < 1e-4f) continue;
+            int s = cross > 0 ? 1 : -1;
+            if (sign == 0) sign = s;
+            else if (s != sign) return false;
+        }
+        return sign != 0;
+    }
+
+    /// <summary>A convex polygon of the ground plan with each edge moved in by d (m).</summary>
+    static Vec3[] Shrunk(Vec3[] p, float d)
+    {
+        float area = 0;
+        for (int k = 0; k < p.Length; k++) area += p[k].x * p[(k + 1) % p.Length].z - p[(k + 1) % p.Length].x * p[k].z;
+        float s = area > 0 ? 1 : -1;
+        var r = new Vec3[p.Length];
+        for (int k = 0; k < p.Length; k++)
+        {
+            // The corner where the moved edges before and after point k meet.
+            Vec3 Moved(Vec3 a, Vec3 b, out Vec3 dir)
+            {
+                dir = new Vec3(b.x - a.x, 0, b.z - a.z).normalized;
+                var inward = new Vec3(-dir.z, 0, dir.x) * s;
+                return a + inward * d;
+            }
+            var p0 = Moved(p[(k + p.Length - 1) % p.Length], p[k], out var d0);
+            var p1 = Moved(p[k], p[(k + 1) % p.Length], out var d1);
+            float den = d0.x * d1.z - d0.z * d1.x;
+            if (MathF.Abs(den) < 1e-6f) { r[k] = new Vec3(p1.x, p[k].y, p1.z); continue; }
+            float t = ((p1.x - p0.x) * d1.z - (p1.z - p0.z) * d1.x) / den;
+            r[k] = new Vec3(p0.x + d0.x * t, p[k].y, p0.z + d0.z * t);
+        }
+        return r;
+    }
+
+    /// <summary>
+    /// Where the surfaces laid over the ground lie on the ground plan: every running surface, and at Sha Tin the
+    /// ponds and the apron in front of the stand. The ground under them is left out.
+    /// </summary>
+    static GroundCover Cover(bool hv, List<Section>[] sections, CoursePoint path)
     {
         var polygons = new List<Vec3[]>();
-        foreach (var secs in sections)
-            for (int i = 0; i + 1 < secs.Count; i++)
-                polygons.Add(new[] { secs[i].At(Inside), secs[i].At(Outside), secs[i + 1].At(Outside), secs[i + 1].At(Inside) });
-        foreach (var (c, rx, rz, turn) in Ponds) polygons.Add(EllipsePoints(c, rx, rz, turn));
-        polygons.Add(ApronCorners(false, path));
+        if (!hv)
+        {
+            foreach (var (c, rx, rz, turn) in Ponds) polygons.Add(Shrunk(EllipsePoints(c, rx, rz, turn), FlatInset));
+            polygons.Add(Shrunk(ApronCorners(false, path), FlatInset));
+        }
+        return Cover(sections, hv ? FieldInset : FlatInset, polygons);
+    }
+
+    /// <summary>The outlines of running surfaces (and any other convex outlines) as a cover of the ground plan.</summary>
+    static GroundCover Cover(IEnumerable<List<Section>> sections, float inset, List<Vec3[]>? more = null)
+    {
+        var polygons = more ?? new List<Vec3[]>();
+        foreach (var secs in sections) polygons.AddRange(Outlines(secs, inset));
         float minX = polygons.Min(p => p.Min(v => v.x)) - 5, maxX = polygons.Max(p => p.Max(v => v.x)) + 5;
         float minZ = polygons.Min(p => p.Min(v => v.z)) - 5, maxZ = polygons.Max(p => p.Max(v => v.z)) + 5;
         var cover = new GroundCover(minX, minZ, maxX, maxZ, 0.5f);
@@ -403,7 +598,10 @@ internal static class RaceCourse
         var grass = Tiled(RaceLook.Grass);
         if (!hv)
         {
-            Cover(sections, path).FlatGround(b, new Vec3(730, -0.02f, -170), 1500f, 12f, 4f, 250f);
+            var cover = Cover(hv, sections, path);
+            // At the running surfaces' height, as the ponds and the apron are: where the ground stops under the edge
+            // of one, no view along the ground can pass between the two.
+            cover.FlatGround(b, new Vec3(730, 0f, -170), 1500f, 12f, 32f, 250f);
             built.Add("Ground", b.Build("Ground"), new[] { grass }, 1);
             // Ponds of the infield park.
             var w = new MeshBuilder(1);
@@ -411,9 +609,12 @@ internal static class RaceCourse
             built.Add("InfieldPonds", w.Build("Ponds"), new[] { Tiled(RaceLook.Water) }, 2);
             return;
         }
-        // Happy Valley: near the course a height field that follows the track, and flat far ground round it.
-        const int n = 60;
-        const float half = 300f, fade0 = 240f;
+        // Happy Valley: near the course a height field that follows the track, and flat far ground round it. The
+        // field reaches 30 m past the ends of the track (which runs to 350 m from the centre), so the ground beside
+        // the track is at the track's height all round; away from the track it is down at the far ground's height
+        // from 300 m out, as the far ground was.
+        const int n = 76;
+        const float half = 380f, fade0 = 240f, fade1 = 300f;
         {
             // The far ground is a ring about the height field, not a whole plane under it, so each pixel of
             // near ground is shaded once. Its inner edge has the field's own edge vertices (the field comes
@@ -434,34 +635,96 @@ internal static class RaceCourse
             }
             built.Add("Ground", b.Build("Ground"), new[] { grass }, 1, whole: true);
         }
+        var heights = new SurfaceHeights(sections);
         var samples = sections.SelectMany(s => s).Select(s => s.At(1400)).ToArray();
-        var f = new MeshBuilder(1);
-        var ids = new int[n + 1, n + 1];
+        var ys = new float[n + 1, n + 1];
+        const float cell = 2 * half / n;
         for (int i = 0; i <= n; i++)
             for (int j = 0; j <= n; j++)
             {
-                float x = -half + 2 * half * i / n, z = -half + 2 * half * j / n;
+                float x = -half + cell * i, z = -half + cell * j;
                 float best = float.MaxValue, y = 0;
                 foreach (var s in samples)
                 {
                     float d = (s.x - x) * (s.x - x) + (s.z - z) * (s.z - z);
                     if (d < best) { best = d; y = s.y; }
                 }
+                y -= 0.05f;
+                // On and beside the running surfaces, the surfaces' own heights: where the field stops just inside
+                // a surface's edge, it meets the surface there, and no view along the ground passes between them.
+                float off = heights.At(x, z, out float surface);
+                float near = Math.Clamp((NearSurface + 10f - off) / 10f, 0, 1);
+                y += (surface - y) * near;
+                // Toward its edge the field comes down to the far ground, except beside the track.
                 float r = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-                float k = Math.Clamp((r - fade0) / (half - fade0), 0, 1);
-                y = (y - 0.05f) * (1 - k) + -0.1f * k;
-                ids[i, j] = f.Vertex(new Vec3(x, y, z), Vec3.up, new Vec2(x / 12f, z / 12f));
+                float k = Math.Clamp((r - fade0) / (fade1 - fade0), 0, 1) * (1 - near);
+                ys[i, j] = y * (1 - k) + -0.1f * k;
             }
-        // The height field stays whole under Happy Valley's surfaces: they climb and dip with the course, and
-        // where one leaves the field's heights a square left out would open a hole.
+        // The field is drawn whole, under the running surfaces too: nothing lies under it, so a square left out or
+        // cut along a surface's edge shows the haze through any crack where the two do not meet to the pixel.
+        var f = new MeshBuilder(1);
+        var ids = new int[n + 1, n + 1];
+        for (int i = 0; i <= n; i++)
+            for (int j = 0; j <= n; j++)
+            {
+                float x = -half + cell * i, z = -half + cell * j;
+                ids[i, j] = f.Vertex(new Vec3(x, ys[i, j], z), Vec3.up, new Vec2(x / 12f, z / 12f));
+            }
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
                 Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
         built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
     }
 
+    /// <summary>How far beside a running surface (m) Happy Valley's field takes the surface's height.</summary>
+    const float NearSurface = 15f;
+
+    /// <summary>
+    /// The heights of the running surfaces as drawn (two triangles between each pair of sections, split along the
+    /// same diagonal as the surface), and beside them the height of the nearest point of an edge.
+    /// </summary>
+    sealed class SurfaceHeights
+    {
+        readonly List<(Vec3 a0, Vec3 a1, Vec3 c1, Vec3 c0)> _quads = new();
+
+        public SurfaceHeights(List<Section>[] sections)
+        {
+            foreach (var secs in sections)
+                for (int i = 0; i + 1 < secs.Count; i++)
+                    _quads.Add((secs[i].At(Inside), secs[i + 1].At(Inside), secs[i + 1].At(Outside), secs[i].At(Outside)));
+        }
+
+        /// <summary>How far (m) the point lies from the nearest surface (0 on one), and that surface's height there.</summary>
+        public float At(float x, float z, out float y)
+        {
+            float best = float.MaxValue; y = 0;
+            foreach (var (a0, a1, c1, c0) in _quads)
+            {
+                if (OnTriangle(a0, a1, c1, x, z, out float h) || OnTriangle(a0, c1, c0, x, z, out h)) { y = h; return 0; }
+                Edge(a0, a1, x, z, ref best, ref y);
+                Edge(c0, c1, x, z, ref best, ref y);
+            }
+            return MathF.Sqrt(best);
+        }
+
+        static void Edge(Vec3 p, Vec3 q, float x, float z, ref float best, ref float y)
+        {
+            float dx = q.x - p.x, dz = q.z - p.z, len2 = dx * dx + dz * dz;
+            float t = len2 > 0 ? Math.Clamp(((x - p.x) * dx + (z - p.z) * dz) / len2, 0, 1) : 0;
+            float ex = p.x + dx * t - x, ez = p.z + dz * t - z, d = ex * ex + ez * ez;
+            if (d < best) { best = d; y = p.y + (q.y - p.y) * t; }
+        }
+
+        static bool OnTriangle(Vec3 a, Vec3 b, Vec3 c, float x, float z, out float y)
+        {
+            var (l1, l2, l3) = Weights(a, b, c, x, z);
+            y = l1 * a.y + l2 * b.y + l3 * c.y;
+            return l1 >= -1e-5f && l2 >= -1e-5f && l3 >= -1e-5f;
+        }
+    }
+
     /// <summary>The rim of an ellipse of the ground plan, as the ponds are drawn.</summary>
-    static Vec3[] EllipsePoints(Vec3 c, float rx, float rz, float turn)
+    internal static Vec3[] EllipsePoints(Vec3 c, float rx, float rz, float turn)
     {
         const int seg = 40;
         var pts = new Vec3[seg];
@@ -635,7 +898,7 @@ internal static class RaceCourse
         ap.Quad(0, apron[0], apron[1], apron[2], apron[3],
             new Vec2(0, 0), new Vec2(len / 8, 0), new Vec2(len / 8, (front - OuterRail) / 800f), new Vec2(0, (front - OuterRail) / 800f));
         Toward(ap, 0, Vec3.up);
-        built.Add("Apron", ap.Build("Apron"), new[] { new ModelMaterial { name = "apron", color = new RgbaColor(0.66f, 0.66f, 0.63f) } }, 2);
+        built.Add("Apron", ap.Build("Apron"), new[] { Tiled(RaceLook.Paving) }, 2);
         var rail = new MeshBuilder(1);
         float standL = OuterRail + 250;
         rail.Quad(0, At(a, standL, 0), At(a, standL + 300, 1.7f), At(z, standL + 300, 1.7f), At(z, standL, 0),
@@ -662,11 +925,11 @@ internal static class RaceCourse
         return (a, z, o, front, back);
     }
 
-    /// <summary>The apron between the outer rail and the stand: its four corners on the ground.</summary>
+    /// <summary>The apron between the outer rail and the stand: its four corners on the ground, at the straight's lowest height.</summary>
     static Vec3[] ApronCorners(bool hv, CoursePoint path)
     {
         var (a, z, o, front, _) = StandLine(hv, path);
-        Vec3 At(Vec3 p, float lat) => p + o * (lat / 100f) + new Vec3(0, 0.01f, 0);
+        Vec3 At(Vec3 p, float lat) => p + o * (lat / 100f) + new Vec3(0, 0.05f, 0);
         return new[] { At(a, OuterRail + 60), At(z, OuterRail + 60), At(z, front), At(a, front) };
     }
 

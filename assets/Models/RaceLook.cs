@@ -79,6 +79,18 @@ internal static class RaceLook
     public static PixelPicture Grass => Cached("RaceGrass", () => Speckled(64, 64, 3, (x, y, n) =>
         Mix(new SKColor(0x55, 0x8a, 0x3a), new SKColor(0x3e, 0x6e, 0x2a), n * 0.6f)));
 
+    /// <summary>
+    /// The apron's paving: grey concrete slabs 2 m square (the picture covers 8 m), each a shade of its own, with
+    /// grit and darker joints.
+    /// </summary>
+    public static PixelPicture Paving => Cached("RacePaving", () => Speckled(64, 64, 8, (x, y, n) =>
+    {
+        if (x % 16 == 0 || y % 16 == 0) return new SKColor(0x7c, 0x7c, 0x76);
+        float slab = Noise(x / 16, y / 16, 19);
+        var baseC = Mix(new SKColor(0xa0, 0xa0, 0x99), new SKColor(0xbc, 0xbb, 0xb4), slab);
+        return Mix(baseC, new SKColor(0x8a, 0x89, 0x82), n * 0.4f);
+    }));
+
     public static PixelPicture Water => Cached("RaceWater", () => Speckled(32, 32, 4, (x, y, n) =>
         Mix(new SKColor(0x5a, 0x7c, 0x8c), new SKColor(0x7a, 0x9c, 0xac), n * 0.5f)));
 

@@ -128,22 +128,25 @@ public class RaceSceneContentTests
         Assert.True(misses.Count == 0, string.Join("\n", misses.Take(20)));
     }
 
-    [Fact]
-    public void ShaTinGround_IsLeftOutUnderTheSurfacesLaidOverIt_WithNoHoleAnywhere()
+    [Theory]
+    [InlineData(RaceScene.ShaTin, -295f, 1490f, -390f, 295f)]
+    [InlineData(RaceScene.HappyValley, -400f, 400f, -400f, 400f)]
+    public void Ground_IsLeftOutUnderTheSurfacesLaidOverIt_WithNoHoleAnywhere(string sceneName, float x0, float x1, float z0, float z1)
     {
-        const string sceneName = RaceScene.ShaTin;
         Load(sceneName);
         IEnumerable<Mesh> M(params string[] names) => names.Select(n => SceneObject.Find(n)).Where(o => o != null)
             .SelectMany(o => o!.GetComponentsInChildren<ModelRenderer>()).Select(r => r.mesh!);
         var ground = new Surface(M("Ground", "GroundHeights"));
         var all = new Surface(M("Ground", "GroundHeights", "InfieldPonds", "Apron", "TurfSurface", "ChuteSurface", "AllWeatherSurface"));
         var holes = new List<string>();
-        for (float x = -295; x < 1490; x += 2.3f)
-            for (float z = -390; z < 295; z += 2.3f)
+        for (float x = x0; x < x1; x += 2.3f)
+            for (float z = z0; z < z1; z += 2.3f)
                 if (all.HeightAt(x, z) == null) holes.Add($"({x}, {z})");
         Assert.True(holes.Count == 0, holes.Count + " holes: " + string.Join(" ", holes.Take(10)));
+        // Happy Valley's field is drawn whole, under its surfaces too.
+        if (sceneName == RaceScene.HappyValley) return;
         int under = 0, runs = 0;
-        foreach (var (land, distance) in RaceCourses.All.Where(r => (r.Land == 2) == (sceneName == RaceScene.HappyValley)))
+        foreach (var (land, distance) in RaceCourses.All.Where(r => r.Land != 2))
             for (float s = 0; s <= distance * 100f; s += 1000f)
             {
                 var p = MainF.CoursePoint(land, distance, s, 1400, out _);
@@ -152,5 +155,123 @@ public class RaceSceneContentTests
             }
         // Only where the ground's squares straddle the edge of a surface does some of it stay under it.
         Assert.True(under <= runs / 20, $"{under} of {runs} points mid-track have ground under them");
+    }
+
+    /// <summary>
+    /// Each lap's surface is closed where it ends at its beginning: no edge across the track is left open, where a
+    /// hairline of haze would show (nothing lies under a running surface to fill it).
+    /// </summary>
+    [Theory]
+    [InlineData(RaceScene.ShaTin, "TurfSurface")]
+    [InlineData(RaceScene.ShaTin, "AllWeatherSurface")]
+    [InlineData(RaceScene.HappyValley, "TurfSurface")]
+    public void EveryLap_HasNoOpenEdgeAcrossTheTrack(string sceneName, string surface)
+    {
+        Load(sceneName);
+        var uses = new Dictionary<(Vec3, Vec3), int>();
+        foreach (var r in Obj(surface).GetComponentsInChildren<ModelRenderer>())
+        {
+            var v = r.mesh!.vertices;
+            foreach (var t in r.mesh.submeshes)
+                for (int i = 0; i + 2 < t.Length; i += 3)
+                    for (int k = 0; k < 3; k++)
+                    {
+                        Vec3 a = v[t[i + k]], b = v[t[i + (k + 1) % 3]];
+                        var key = a.x < b.x || (a.x == b.x && a.z < b.z) ? (a, b) : (b, a);
+                        uses[key] = uses.GetValueOrDefault(key) + 1;
+                    }
+        }
+        float width = (RaceCourse.Outside - RaceCourse.Inside) / 100f;
+        var open = uses.Where(e => e.Value == 1 && MathF.Abs(Vec3.Distance(e.Key.Item1, e.Key.Item2) - width) < 0.05f).ToList();
+        Assert.True(open.Count == 0, string.Join(" ", open.Select(e => e.Key.Item1.ToString())));
+    }
+
+    /// <summary>
+    /// Rays along the ground at low elevations (from 1 degree, about the lowest view a camera takes of ground near
+    /// enough for a gap of a centimetre to show), across every edge of a surface laid over the ground (the running
+    /// surfaces', the ponds'), from both sides, each passing the edge at the surface's height or a little before or
+    /// after it: each must come down on one of the ground layers from above. One that slips under a layer's edge
+    /// or between two layers would show the haze through the course.
+    /// </summary>
+    [Theory]
+    [InlineData(RaceScene.ShaTin)]
+    [InlineData(RaceScene.HappyValley)]
+    public void GroundLayers_LeaveNoGapForALowViewToPassThrough(string sceneName)
+    {
+        bool hv = sceneName == RaceScene.HappyValley;
+        Load(sceneName);
+        // One layer per part of the course (its pieces of ground plan together).
+        var layers = SceneObject.Find("Environment")!.GetComponentsInChildren<ModelRenderer>()
+            .Where(r => r.groundLayer > 0 && r.mesh != null).GroupBy(r => r.gameObject.Parent!.name)
+            .Select(g => new Surface(g.Select(r => r.mesh!))).ToArray();
+        // Every 23 m views from all sides; every metre the low views straight across, which find a fault that
+        // shows as one pixel in a few metres of edge.
+        var edges = new List<(Vec3 at, Vec3 across, bool all)>();
+        foreach (var piece in hv ? RaceCourse.HappyValleyPieces : RaceCourse.ShaTinPieces)
+        {
+            for (float s = piece.S0 + 70; s < piece.S1; s += 100)
+            {
+                var p = MainF.CoursePoint(piece.Course, piece.Distance, s, 0, out _);
+                var q = MainF.CoursePoint(piece.Course, piece.Distance, s, 1000, out _);
+                var o = new Vec3(q.x - p.x, 0, q.z - p.z).normalized;
+                bool all = (int)MathF.Round(s - piece.S0 - 70) % 2300 == 0;
+                edges.Add((p + o * (RaceCourse.Inside / 100f), o, all));
+                edges.Add((p + o * (RaceCourse.Outside / 100f), o, all));
+            }
+        }
+        if (!hv)
+            foreach (var (c, rx, rz, turn) in RaceCourse.Ponds)
+            {
+                var rim = RaceCourse.EllipsePoints(c, rx, rz, turn);
+                for (int k = 0; k < rim.Length; k += 3) edges.Add((rim[k], (rim[k] - c).normalized, true));
+            }
+        var gaps = new List<string>();
+        foreach (var (at, across, all) in edges)
+        {
+            var side = Vec3.Cross(Vec3.up, across);
+            var dirs = all ? new[] { across, -across, (across + side * 0.6f).normalized, (-across - side * 0.6f).normalized } : new[] { across, -across };
+            foreach (var dir in dirs)
+                foreach (var elev in all ? new[] { 1f, 3f, 8f } : new[] { 1f })
+                    foreach (var pass in all ? new[] { -0.3f, 0f, 0.3f } : new[] { 0f })
+                    {
+                        float slope = MathF.Tan(elev * MathF.PI / 180f);
+                        var through = at + dir * pass;
+                        if (!Lands(layers, through - dir * 4f + new Vec3(0, 4f * slope, 0), dir, slope, 8f))
+                            gaps.Add($"at {at} toward {dir} at {elev} deg passing {pass} m");
+                    }
+        }
+        Assert.True(gaps.Count == 0, gaps.Count + " gaps: " + string.Join("\n", gaps.Take(10)));
+    }
+
+    /// <summary>
+    /// Whether a ray falling <paramref name="slope"/> m per m comes down on a layer from above within its run, and
+    /// never passes under every layer there is where it is.
+    /// </summary>
+    static bool Lands(Surface[] layers, Vec3 from, Vec3 dir, float slope, float run)
+    {
+        const float step = 0.02f;
+        var above = new bool[layers.Length];
+        // Where the ground climbs toward it, the ray starts further back, above every layer.
+        float start = 0;
+        while (start > -60 && layers.Any(l => l.HeightAt((from + dir * start).x, (from + dir * start).z) is { } h && h >= from.y - slope * start)) start -= 0.5f;
+        // A slope steeper than the ray faces it head on: nothing to judge there.
+        if (start <= -60) return true;
+        for (float t = start; t <= run; t += step)
+        {
+            var p = from + dir * t;
+            float y = from.y - slope * t;
+            bool any = false, underAll = true;
+            for (int i = 0; i < layers.Length; i++)
+            {
+                var h = layers[i].HeightAt(p.x, p.z);
+                if (h == null) { above[i] = false; continue; }
+                if (above[i] && y <= h) return true;
+                any = true;
+                above[i] = y > h;
+                if (y >= h) underAll = false;
+            }
+            if (any && underAll) return false;
+        }
+        return true;
     }
 }
