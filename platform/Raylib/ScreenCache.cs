@@ -23,14 +23,13 @@ internal sealed class ScreenCache : IDisposable
     bool _inPlace;
     ScreenFit _inPlaceFit;
 
-    bool _swappedOnce;
-    ScreenFit _swapFit;
+    /// <summary>The window's size at the last swap; none before the first.</summary>
+    ScreenFit? _swapFit;
 
     /// <summary>The window's buffers were swapped: what the back buffer holds is no longer known.</summary>
     public void Swapped(ScreenFit fit)
     {
         _inPlace = false;
-        _swappedOnce = true;
         _swapFit = fit;
     }
 
@@ -44,7 +43,7 @@ internal sealed class ScreenCache : IDisposable
         if (!SubBufferPresent.Supported) return false;
         // The driver sizes its back buffer to the window only at a swap: the first frame, and the first frame after
         // the window changes size, are swapped whole, or the copy would land where the old size put it.
-        if (!_swappedOnce || !_swapFit.Equals(fit)) return false;
+        if (_swapFit is not { } swapped || !swapped.Equals(fit)) return false;
         float k = fit.Width / (float)ScreenFit.LogicalWidth;
         // The window's own size as the fit was taken from it (raylib's render size is not updated when the
         // window is resized, and copying a rectangle past the window's edge is an X error).
