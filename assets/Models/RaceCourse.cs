@@ -660,8 +660,12 @@ internal static class RaceCourse
                 float k = Math.Clamp((r - fade0) / (fade1 - fade0), 0, 1) * (1 - near);
                 ys[i, j] = y * (1 - k) + -0.1f * k;
             }
-        // The field is drawn whole, under the running surfaces too: nothing lies under it, so a square left out or
-        // cut along a surface's edge shows the haze through any crack where the two do not meet to the pixel.
+        // The field is left out only in whole squares that lie wholly under the lap, HoleMargin or more inside its
+        // edges: every square kept is the grid's own, sharing its corners with its neighbours (no square is cut,
+        // so no crack opens between them), and a low view that slips under the lap's edge meets the field before
+        // it reaches the hole. Nothing lies under the field, so the haze would show through any gap. The chutes
+        // keep the field under them: each is cut where it runs under the lap, in pieces that do not share points.
+        var lap = Cover(Enumerable.Range(0, HappyValleyPieces.Length).Where(i => !HappyValleyPieces[i].Chute).Select(i => sections[i]), HoleMargin);
         var f = new MeshBuilder(1);
         var ids = new int[n + 1, n + 1];
         for (int i = 0; i <= n; i++)
@@ -672,9 +676,15 @@ internal static class RaceCourse
             }
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
-                Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
+            {
+                float x = -half + cell * i, z = -half + cell * j;
+                if (!lap.Covered(x, z, x + cell, z + cell)) Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
+            }
         built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
     }
+
+    /// <summary>How far inside the lap's edges (m) a square of Happy Valley's field must lie to be left out.</summary>
+    const float HoleMargin = 2f;
 
     /// <summary>How far beside a running surface (m) Happy Valley's field takes the surface's height.</summary>
     const float NearSurface = 15f;

@@ -143,18 +143,70 @@ public class RaceSceneContentTests
             for (float z = z0; z < z1; z += 2.3f)
                 if (all.HeightAt(x, z) == null) holes.Add($"({x}, {z})");
         Assert.True(holes.Count == 0, holes.Count + " holes: " + string.Join(" ", holes.Take(10)));
-        // Happy Valley's field is drawn whole, under its surfaces too.
-        if (sceneName == RaceScene.HappyValley) return;
         int under = 0, runs = 0;
-        foreach (var (land, distance) in RaceCourses.All.Where(r => r.Land != 2))
+        foreach (var (land, distance) in RaceCourses.All.Where(r => (r.Land == 2) == (sceneName == RaceScene.HappyValley)))
             for (float s = 0; s <= distance * 100f; s += 1000f)
             {
                 var p = MainF.CoursePoint(land, distance, s, 1400, out _);
                 runs++;
                 if (ground.HeightAt(p.x, p.z) != null) under++;
             }
-        // Only where the ground's squares straddle the edge of a surface does some of it stay under it.
+        // Only where the ground's squares straddle the edge of a surface (at Happy Valley, come within a margin of
+        // one) does some of it stay under it.
         Assert.True(under <= runs / 20, $"{under} of {runs} points mid-track have ground under them");
+        if (sceneName != RaceScene.HappyValley) return;
+        // Happy Valley's field is left out only well inside the lap: wherever it is missing, the lap lies under the
+        // point and 2 m all round it.
+        var lap = new Surface(M("TurfSurface"));
+        var bare = new List<string>();
+        for (float x = x0; x < x1; x += 0.7f)
+            for (float z = z0; z < z1; z += 0.7f)
+            {
+                if (ground.HeightAt(x, z) != null) continue;
+                bool round = lap.HeightAt(x, z) != null;
+                for (int k = 0; k < 16 && round; k++)
+                    round = lap.HeightAt(x + 2f * MathF.Cos(k * MathF.PI / 8), z + 2f * MathF.Sin(k * MathF.PI / 8)) != null;
+                if (!round) bare.Add($"({x}, {z})");
+            }
+        Assert.True(bare.Count == 0, bare.Count + " points of the field's hole within 2 m of the lap's edge: " + string.Join(" ", bare.Take(10)));
+    }
+
+    /// <summary>
+    /// Happy Valley's field is made of its grid's own squares, each two triangles between four grid points: none is
+    /// cut, so none leaves a sliver, and every edge open on one side (round the field and round its holes under the
+    /// lap) is a whole side of a square, with no neighbour's corner part-way along it.
+    /// </summary>
+    [Fact]
+    public void HappyValleysField_IsWholeSquaresOfItsGrid()
+    {
+        Load(RaceScene.HappyValley);
+        const float cell = 10f, half = 380f;
+        static bool OnGrid(float v) => MathF.Abs((v + half) / cell - MathF.Round((v + half) / cell)) < 1e-4f;
+        var faults = new List<string>();
+        var uses = new Dictionary<((float, float), (float, float)), int>();
+        int triangles = 0;
+        foreach (var r in Obj("GroundHeights").GetComponentsInChildren<ModelRenderer>())
+        {
+            var v = r.mesh!.vertices;
+            foreach (var t in r.mesh.submeshes)
+                for (int i = 0; i + 2 < t.Length; i += 3, triangles++)
+                {
+                    Vec3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+                    float area = MathF.Abs((b.x - a.x) * (c.z - a.z) - (b.z - a.z) * (c.x - a.x)) / 2;
+                    if (!(OnGrid(a.x) && OnGrid(a.z) && OnGrid(b.x) && OnGrid(b.z) && OnGrid(c.x) && OnGrid(c.z)) || MathF.Abs(area - cell * cell / 2) > 0.01f)
+                        faults.Add($"triangle {a} {b} {c}");
+                    foreach (var (p, q) in new[] { (a, b), (b, c), (c, a) })
+                    {
+                        var key = p.x < q.x || (p.x == q.x && p.z < q.z) ? ((p.x, p.z), (q.x, q.z)) : ((q.x, q.z), (p.x, p.z));
+                        uses[key] = uses.GetValueOrDefault(key) + 1;
+                    }
+                }
+        }
+        foreach (var ((p, q), n) in uses)
+            if (n == 1 && MathF.Abs(MathF.Abs(p.Item1 - q.Item1) + MathF.Abs(p.Item2 - q.Item2) - cell) > 0.01f) faults.Add($"open edge {p} {q}");
+        Assert.True(faults.Count == 0, faults.Count + " faults: " + string.Join("\n", faults.Take(10)));
+        // Squares are left out under the lap, but most of the field is there.
+        Assert.InRange(triangles, 2 * 76 * 76 * 3 / 4, 2 * 76 * 76 - 1);
     }
 
     /// <summary>
