@@ -68,8 +68,9 @@ public static partial class RenderBench
         var scene = land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin;
         r.Host.Start(scene);
         if (!r.ReachScene(scene)) throw new InvalidOperationException("the race scene did not come up");
-        if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } folder)
-            Shots(r, folder, $"{(practice ? "practice-" : "")}{RaceCourses.Track(land).ToLowerInvariant()}{(land == 2 ? "-hv" : "")}-{distance}", distance);
+        string prefix = $"{(practice ? "practice-" : "")}{RaceCourses.Track(land).ToLowerInvariant()}{(land == 2 ? "-hv" : "")}-{distance}";
+        if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } folder) Shots(r, folder, prefix, distance);
+        if (Environment.GetEnvironmentVariable("BENCH_SWEEP") is { Length: > 0 } sweep) Sweep(r, sweep, prefix);
     }
 
     /// <summary>Runs the race frame by frame at 60 Hz steps and captures the moments a viewer judges it by.</summary>

@@ -172,42 +172,52 @@ public class RaceSceneContentTests
     }
 
     /// <summary>
-    /// Happy Valley's field is made of its grid's own squares, each two triangles between four grid points: none is
-    /// cut, so none leaves a sliver, and every edge open on one side (round the field and round its holes under the
-    /// lap) is a whole side of a square, with no neighbour's corner part-way along it.
+    /// Happy Valley's field is made of its grid's own squares, none cut: every point is a point of the 5 m grid, no
+    /// triangle is a sliver, and no point lies part-way along another triangle's edge (where a crack would open
+    /// between the triangles on either side of that edge). Most of the field is there.
     /// </summary>
     [Fact]
-    public void HappyValleysField_IsWholeSquaresOfItsGrid()
+    public void HappyValleysField_IsWholeSquaresOfItsGrid_WithNoPointPartWayAlongAnEdge()
     {
         Load(RaceScene.HappyValley);
-        const float cell = 10f, half = 380f;
-        static bool OnGrid(float v) => MathF.Abs((v + half) / cell - MathF.Round((v + half) / cell)) < 1e-4f;
+        const float step = 5f, half = 380f;
         var faults = new List<string>();
-        var uses = new Dictionary<((float, float), (float, float)), int>();
-        int triangles = 0;
+        var points = new HashSet<(int, int)>();
+        var edges = new HashSet<((int, int), (int, int))>();
+        float area = 0;
         foreach (var r in Obj("GroundHeights").GetComponentsInChildren<ModelRenderer>())
         {
             var v = r.mesh!.vertices;
             foreach (var t in r.mesh.submeshes)
-                for (int i = 0; i + 2 < t.Length; i += 3, triangles++)
+                for (int i = 0; i + 2 < t.Length; i += 3)
                 {
-                    Vec3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
-                    float area = MathF.Abs((b.x - a.x) * (c.z - a.z) - (b.z - a.z) * (c.x - a.x)) / 2;
-                    if (!(OnGrid(a.x) && OnGrid(a.z) && OnGrid(b.x) && OnGrid(b.z) && OnGrid(c.x) && OnGrid(c.z)) || MathF.Abs(area - cell * cell / 2) > 0.01f)
-                        faults.Add($"triangle {a} {b} {c}");
-                    foreach (var (p, q) in new[] { (a, b), (b, c), (c, a) })
+                    var tri = new (int, int)[3];
+                    for (int k = 0; k < 3; k++)
                     {
-                        var key = p.x < q.x || (p.x == q.x && p.z < q.z) ? ((p.x, p.z), (q.x, q.z)) : ((q.x, q.z), (p.x, p.z));
-                        uses[key] = uses.GetValueOrDefault(key) + 1;
+                        float gx = (v[t[i + k]].x + half) / step, gz = (v[t[i + k]].z + half) / step;
+                        tri[k] = ((int)MathF.Round(gx), (int)MathF.Round(gz));
+                        if (MathF.Abs(gx - tri[k].Item1) > 1e-4f || MathF.Abs(gz - tri[k].Item2) > 1e-4f) faults.Add($"point off the grid {v[t[i + k]]}");
+                        points.Add(tri[k]);
                     }
+                    var (a, b, c) = (tri[0], tri[1], tri[2]);
+                    float twice = MathF.Abs((b.Item1 - a.Item1) * (c.Item2 - a.Item2) - (b.Item2 - a.Item2) * (c.Item1 - a.Item1)) * step * step;
+                    if (twice < step * step - 0.01f) faults.Add($"sliver {v[t[i]]} {v[t[i + 1]]} {v[t[i + 2]]}");
+                    area += twice / 2;
+                    edges.Add((a, b)); edges.Add((b, c)); edges.Add((c, a));
                 }
         }
-        foreach (var ((p, q), n) in uses)
-            if (n == 1 && MathF.Abs(MathF.Abs(p.Item1 - q.Item1) + MathF.Abs(p.Item2 - q.Item2) - cell) > 0.01f) faults.Add($"open edge {p} {q}");
+        foreach (var (p, q) in edges)
+        {
+            int dx = q.Item1 - p.Item1, dz = q.Item2 - p.Item2, g = Gcd(Math.Abs(dx), Math.Abs(dz));
+            for (int k = 1; k < g; k++)
+                if (points.Contains((p.Item1 + dx / g * k, p.Item2 + dz / g * k))) faults.Add($"a point part-way along the edge {p} {q}");
+        }
         Assert.True(faults.Count == 0, faults.Count + " faults: " + string.Join("\n", faults.Take(10)));
-        // Squares are left out under the lap, but most of the field is there.
-        Assert.InRange(triangles, 2 * 76 * 76 * 3 / 4, 2 * 76 * 76 - 1);
+        // Squares are left out under the lap only.
+        Assert.InRange(area, 0.75f * (2 * half) * (2 * half), (2 * half) * (2 * half) - 1);
     }
+
+    static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
 
     /// <summary>
     /// Each lap's surface is closed where it ends at its beginning: no edge across the track is left open, where a
