@@ -253,7 +253,9 @@ public class RaceSceneContentTests
     /// enough for a gap of a centimetre to show), across every edge of a surface laid over the ground (the running
     /// surfaces', the ponds'), from both sides, each passing the edge at the surface's height or a little before or
     /// after it: each must come down on one of the ground layers from above. One that slips under a layer's edge
-    /// or between two layers would show the haze through the course.
+    /// or between two layers would show the haze through the course. Each is followed 16 m past the edge, across
+    /// the edge of the hole left in Happy Valley's field under the lap, which one that slips under the lap's edge
+    /// must not reach before it comes down on the field.
     /// </summary>
     [Theory]
     [InlineData(RaceScene.ShaTin)]
@@ -298,7 +300,7 @@ public class RaceSceneContentTests
                     {
                         float slope = MathF.Tan(elev * MathF.PI / 180f);
                         var through = at + dir * pass;
-                        if (!Lands(layers, through - dir * 4f + new Vec3(0, 4f * slope, 0), dir, slope, 8f))
+                        if (!Lands(layers, through - dir * 4f + new Vec3(0, 4f * slope, 0), dir, slope, 20f))
                             gaps.Add($"at {at} toward {dir} at {elev} deg passing {pass} m");
                     }
         }
