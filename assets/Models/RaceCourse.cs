@@ -637,15 +637,12 @@ internal static class RaceCourse
         }
         var heights = new SurfaceHeights(sections);
         var samples = sections.SelectMany(s => s).Select(s => s.At(1400)).ToArray();
-        // Heights on a grid of 5 m: the field's squares are 10 m, and those that reach under the lap's edge are
-        // split into four, so that more of the field under the lap can be left out.
-        const int m = 2 * n;
         const float cell = 2 * half / n, fine = cell / 2;
-        var ys = new float[m + 1, m + 1];
-        for (int i = 0; i <= m; i++)
-            for (int j = 0; j <= m; j++)
+        var ys = new float[n + 1, n + 1];
+        for (int i = 0; i <= n; i++)
+            for (int j = 0; j <= n; j++)
             {
-                float x = -half + fine * i, z = -half + fine * j;
+                float x = -half + cell * i, z = -half + cell * j;
                 float best = float.MaxValue, y = 0;
                 foreach (var s in samples)
                 {
@@ -662,6 +659,20 @@ internal static class RaceCourse
                 float r = MathF.Max(MathF.Abs(x), MathF.Abs(z));
                 float k = Math.Clamp((r - fade0) / (fade1 - fade0), 0, 1) * (1 - near);
                 ys[i, j] = y * (1 - k) + -0.1f * k;
+            }
+        // The field's squares are 10 m; those that reach under the lap's edge are split into four of 5 m, so that
+        // more of the field under the lap can be left out. The points of the 5 m grid lie on the 10 m squares'
+        // own triangles (each split along the diagonal from its low corner), so the field keeps its shape.
+        const int m = 2 * n;
+        var fy = new float[m + 1, m + 1];
+        for (int a = 0; a <= m; a++)
+            for (int c = 0; c <= m; c++)
+            {
+                if (a % 2 == 0 && c % 2 == 0) { fy[a, c] = ys[a / 2, c / 2]; continue; }
+                int i = Math.Min(a / 2, n - 1), j = Math.Min(c / 2, n - 1);
+                float u = (a - 2 * i) / 2f, v = (c - 2 * j) / 2f;
+                float y00 = ys[i, j], y10 = ys[i + 1, j], y01 = ys[i, j + 1], y11 = ys[i + 1, j + 1];
+                fy[a, c] = u >= v ? y00 + (y10 - y00) * u + (y11 - y10) * v : y00 + (y01 - y00) * v + (y11 - y01) * u;
             }
         // The field is left out only in whole squares that lie wholly under the lap, HoleMargin or more inside its
         // edges. No square is cut: every square kept is one of the grid's, sharing its corners with its neighbours,
@@ -683,7 +694,7 @@ internal static class RaceCourse
             for (int j = 0; j <= m; j++)
             {
                 float x = -half + fine * i, z = -half + fine * j;
-                ids[i, j] = f.Vertex(new Vec3(x, ys[i, j], z), Vec3.up, new Vec2(x / 12f, z / 12f));
+                ids[i, j] = f.Vertex(new Vec3(x, fy[i, j], z), Vec3.up, new Vec2(x / 12f, z / 12f));
             }
         var ring = new List<int>(8);
         for (int i = 0; i < n; i++)

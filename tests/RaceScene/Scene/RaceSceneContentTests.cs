@@ -174,7 +174,8 @@ public class RaceSceneContentTests
     /// <summary>
     /// Happy Valley's field is made of its grid's own squares, none cut: every point is a point of the 5 m grid, no
     /// triangle is a sliver, and no point lies part-way along another triangle's edge (where a crack would open
-    /// between the triangles on either side of that edge). Most of the field is there.
+    /// between the triangles on either side of that edge). The points between the 10 m squares' corners lie on those
+    /// squares' own two triangles, so the field has the shape it has when drawn in 10 m squares. Most of it is there.
     /// </summary>
     [Fact]
     public void HappyValleysField_IsWholeSquaresOfItsGrid_WithNoPointPartWayAlongAnEdge()
@@ -184,6 +185,7 @@ public class RaceSceneContentTests
         var faults = new List<string>();
         var points = new HashSet<(int, int)>();
         var edges = new HashSet<((int, int), (int, int))>();
+        var heights = new Dictionary<(int, int), float>();
         float area = 0;
         foreach (var r in Obj("GroundHeights").GetComponentsInChildren<ModelRenderer>())
         {
@@ -198,6 +200,7 @@ public class RaceSceneContentTests
                         tri[k] = ((int)MathF.Round(gx), (int)MathF.Round(gz));
                         if (MathF.Abs(gx - tri[k].Item1) > 1e-4f || MathF.Abs(gz - tri[k].Item2) > 1e-4f) faults.Add($"point off the grid {v[t[i + k]]}");
                         points.Add(tri[k]);
+                        heights[tri[k]] = v[t[i + k]].y;
                     }
                     var (a, b, c) = (tri[0], tri[1], tri[2]);
                     float twice = MathF.Abs((b.Item1 - a.Item1) * (c.Item2 - a.Item2) - (b.Item2 - a.Item2) * (c.Item1 - a.Item1)) * step * step;
@@ -211,6 +214,14 @@ public class RaceSceneContentTests
             int dx = q.Item1 - p.Item1, dz = q.Item2 - p.Item2, g = Gcd(Math.Abs(dx), Math.Abs(dz));
             for (int k = 1; k < g; k++)
                 if (points.Contains((p.Item1 + dx / g * k, p.Item2 + dz / g * k))) faults.Add($"a point part-way along the edge {p} {q}");
+        }
+        foreach (var ((gx, gz), y) in heights)
+        {
+            // Between two corners of a side, or at a square's middle (on the diagonal from its low corner); a
+            // middle whose square lost a corner to a hole under the lap is left unchecked.
+            var (dx, dz) = (gx % 2, gz % 2) switch { (1, 0) => (1, 0), (0, 1) => (0, 1), _ => (1, 1) };
+            if ((gx % 2, gz % 2) == (0, 0) || !heights.TryGetValue((gx - dx, gz - dz), out float y0) || !heights.TryGetValue((gx + dx, gz + dz), out float y1)) continue;
+            if (MathF.Abs(y - (y0 + y1) / 2) > 1e-4f) faults.Add($"point ({gx}, {gz}) {y - (y0 + y1) / 2} m off its square's triangles");
         }
         Assert.True(faults.Count == 0, faults.Count + " faults: " + string.Join("\n", faults.Take(10)));
         // Squares are left out under the lap only.
