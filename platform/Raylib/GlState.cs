@@ -28,6 +28,9 @@ internal static unsafe class GlState
             }
     }
 
+    /// <summary>Whether the polygon offset was found (the ground's layers are drawn another way without it).</summary>
+    public static bool CanOffset => Offset != null;
+
     /// <summary>Pushes the faces drawn from now on back in depth by factor x their depth slope + units x the depth step; (0, 0) turns it off.</summary>
     public static void PolygonOffset(float factor, float units)
     {

@@ -217,19 +217,23 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         SetFog(cam, sky: true);
         foreach (var it in _sky) DrawItem(it);
         SetFog(cam, sky: false);
-        Rlgl.EnableDepthMask();
-        _ground.Sort((a, b) => b.Key.CompareTo(a.Key));
+        // Without the offset (no GL library found to take it from) the layers are painted from the bottom one up
+        // instead, each over the last, writing no depth.
+        bool stepped = GlState.CanOffset;
+        if (stepped) Rlgl.EnableDepthMask();
+        _ground.Sort(stepped ? static (a, b) => b.Key.CompareTo(a.Key) : static (a, b) => a.Key.CompareTo(b.Key));
         int layer = int.MinValue, step = 0;
         foreach (var it in _ground)
         {
-            if ((int)it.Key != layer)
+            if (stepped && (int)it.Key != layer)
             {
                 layer = (int)it.Key;
                 GlState.PolygonOffset(++step * GroundStepSlope, step * GroundStepUnits);
             }
             DrawItem(it);
         }
-        GlState.PolygonOffset(0, 0);
+        if (stepped) GlState.PolygonOffset(0, 0);
+        else Rlgl.EnableDepthMask();
         GlFlush.Now();
         DrawParticles(scene);
         GlFlush.Now();
