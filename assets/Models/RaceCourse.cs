@@ -725,7 +725,8 @@ internal static class RaceCourse
                 if (Split(i - 1, j)) ring.Add(ids[a, c + 1]);
                 for (int k = 0; k < ring.Count; k++) f.TriangleToward(0, ids[a + 1, c + 1], ring[k], ring[(k + 1) % ring.Count], Vec3.up);
             }
-        built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
+        // The layer of the far ground round it (the two only meet at the field's edge), under the apron laid on it.
+        built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 1);
     }
 
     /// <summary>How far inside the lap's edges (m) a square of Happy Valley's field must lie to be left out.</summary>
