@@ -5,9 +5,9 @@ namespace Homestretch.Bench;
 /// <summary>
 /// A haze sweep of a whole race: with BENCH_SWEEP set to a folder, a race case takes a shot every 0.5 s of game
 /// time from the stalls to the result board and counts the pixels of the background haze below the horizon line,
-/// where the ground, the track or the scenery should cover every pixel (one there is a gap in the geometry).
-/// Each shot gives a line "shot frame horizon-row haze-pixels [first few x,y]" in sweep.txt; shots with haze
-/// below the horizon are kept as PNGs, the others deleted.
+/// where the ground, the track or the scenery should cover every pixel (a haze pixel there is a gap in the
+/// geometry). Each shot gives a line "shot frame horizon-row haze-pixels [first few x,y]" in PREFIX-sweep.txt;
+/// shots with haze below the horizon are kept as PNGs, the others deleted.
 /// </summary>
 public static partial class RenderBench
 {
