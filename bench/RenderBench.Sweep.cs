@@ -15,11 +15,10 @@ public static partial class RenderBench
     {
         Directory.CreateDirectory(folder);
         r.Host.FixedStepSeconds = 1f / 60f;
-        bool Board() => r.Host.Scenes.Current?.Scripts.OfType<MainF>().FirstOrDefault()?.lResultScreen == true;
         using var log = new StreamWriter(Path.Combine(folder, prefix + "-sweep.txt"));
         long total = 0;
         int shots = 0, withHaze = 0;
-        for (int frame = 0; frame < 20000 && !Board(); frame += 30, shots++)
+        for (int frame = 0; frame < 20000 && !OnBoard(r); frame += 30, shots++)
         {
             string path = Path.Combine(folder, $"{prefix}-{shots:0000}.png");
             r.Host.CaptureNextFrame(path);
