@@ -59,8 +59,8 @@ public sealed class ModelRenderer : Component, ICloneableComponent
     /// <summary>The materials, one per submesh; setting stores a copy of the list.</summary>
     public ModelMaterial[] materials { get => _materials; set => _materials = value?.ToArray() ?? Array.Empty<ModelMaterial>(); }
     /// <summary>
-    /// Above 0: a surface lying on the ground, drawn before everything else in rising layer order,
-    /// each over the last, so that coplanar ground pieces (grass, track, markings) never flicker.
+    /// Above 0: a surface lying on the ground. Where pieces lie one on another (coplanar grass, track,
+    /// markings) the higher layer shows and they never flicker; pieces of one layer must not overlap.
     /// </summary>
     public int groundLayer { get; set; }
     public ModelMaterial? material => materials.Length > 0 ? materials[0] : null;

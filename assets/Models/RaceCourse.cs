@@ -673,7 +673,8 @@ internal static class RaceCourse
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
                 Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
-        built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 2);
+        // The layer of the far ground round it (the two only meet at the field's edge), under the apron laid on it.
+        built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 1);
     }
 
     /// <summary>How far beside a running surface (m) Happy Valley's field takes the surface's height.</summary>

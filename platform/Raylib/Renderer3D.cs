@@ -7,8 +7,8 @@ namespace Homestretch.Platform.RaylibHost;
 /// Draws the scene's models through its main camera. The game's world is left-handed (y up);
 /// raylib's is right-handed, so every position is mirrored in z on the way in and every
 /// triangle's winding is reversed, which leaves the picture on screen the same.
-/// Passes: runners and opaque models nearest first, the sky and the ground layers in order (each over the
-/// last, tested against the models' depth but writing none), particles, then transparent materials back to
+/// Passes: runners and opaque models nearest first, the sky (writing no depth), the ground layers from the top
+/// one down (each pushed back in depth behind the one over it, so only the top one is shaded), particles, then transparent materials back to
 /// front with depth writes off. Lit materials take the scene's sun and ambient light; every material but the
 /// sky fades into the camera's haze.
 /// </summary>
@@ -21,6 +21,9 @@ internal sealed unsafe class Renderer3D : IDisposable
         public Raylib_cs.Mesh[] Parts = Array.Empty<Raylib_cs.Mesh>();
         /// <summary>Submesh index of each part.</summary>
         public int[] Sub = Array.Empty<int>();
+        /// <summary>Per part, whether all its normals point straight up (flat ground).</summary>
+        public bool[] Up = Array.Empty<bool>();
+        public bool FacesUp(int part) => (uint)part < (uint)Up.Length && Up[part];
         public Vector3 Centre;
         public float Radius;
         /// <summary>Bounding box in the mirrored model space.</summary>
@@ -34,8 +37,13 @@ internal sealed unsafe class Renderer3D : IDisposable
         public readonly ModelMaterial? Mat;
         public readonly Matrix4x4 M;
         public readonly float Key;
-        public Item(MeshEntry e, int part, ModelMaterial? mat, Matrix4x4 m, float key) { Entry = e; Part = part; Mat = mat; M = m; Key = key; }
+        /// <summary>Every normal of the part points straight up in the world: its light is the same all over.</summary>
+        public readonly bool FacesUp;
+        public Item(MeshEntry e, int part, ModelMaterial? mat, Matrix4x4 m, float key, bool facesUp = false) { Entry = e; Part = part; Mat = mat; M = m; Key = key; FacesUp = facesUp; }
     }
+
+    /// <summary>How far back each ground layer is pushed behind the one over it (glPolygonOffset's factor and units).</summary>
+    const float GroundStepSlope = 1f, GroundStepUnits = 4f;
 
     /// <summary>Objects parked this far below the ground are out of sight and not drawn.</summary>
     const float ParkedBelow = -50f;
@@ -57,8 +65,10 @@ internal sealed unsafe class Renderer3D : IDisposable
     Camera3D _camera;
     Texture2D _clod;
     Material _material;
-    Shader _lit, _unlit;
-    ShaderLocs _litLocs, _unlitLocs;
+    Shader _lit, _unlit, _flat;
+    ShaderLocs _litLocs, _unlitLocs, _flatLocs;
+    /// <summary>The custom shaders with their uniforms' places, for setting the frame's light and haze in each.</summary>
+    (Shader Shader, ShaderLocs Locs)[] _shaders = Array.Empty<(Shader, ShaderLocs)>();
     bool _ready;
     /// <summary>raylib's own shader and its white texture (the stand-in for a material without a picture).</summary>
     uint _defaultShader;
@@ -69,7 +79,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <summary>Screen pixels (of the 720 lines) per world unit at a distance of one unit, for the current field of view.</summary>
     float _pixelsPerUnitAtOne;
 
-    struct ShaderLocs { public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogStart, FogEnd, FogMax; }
+    struct ShaderLocs { public int LightDir, LightColor, Ambient, LightUp, ViewPos, FogColor, FogStart, FogEnd, FogMax; }
 
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
@@ -100,6 +110,13 @@ in vec2 fragTexCoord; in float fog;
 uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
 out vec4 finalColor;
 void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(mix(t.rgb, fogColor, fog), t.a); }";
+    // Lit faces whose normals all point up (the ground) take one light for the whole frame, worked out on the CPU:
+    // the same colour as the lit shader gives them, with nothing lit to carry from vertex to pixel.
+    const string FlatFs = @"#version 330
+in vec2 fragTexCoord; in float fog;
+uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor; uniform vec3 lightUp;
+out vec4 finalColor;
+void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = vec4(mix(t.rgb*lightUp, fogColor, fog), t.a); }";
 
     public Renderer3D(RaylibGui gui)
     {
@@ -117,6 +134,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _lit = Load(LitVs, LitFs, out _litLocs);
         _unlit = Load(UnlitVs, UnlitFs, out _unlitLocs);
+        _flat = Load(UnlitVs, FlatFs, out _flatLocs);
+        _shaders = new[] { (_lit, _litLocs), (_unlit, _unlitLocs), (_flat, _flatLocs) }.Where(x => Custom(x.Item1)).ToArray();
         _ready = true;
     }
 
@@ -132,6 +151,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             LightDir = Raylib.GetShaderLocation(s, "lightDir"),
             LightColor = Raylib.GetShaderLocation(s, "lightColor"),
             Ambient = Raylib.GetShaderLocation(s, "ambient"),
+            LightUp = Raylib.GetShaderLocation(s, "lightUp"),
             ViewPos = Raylib.GetShaderLocation(s, "viewPos"),
             FogColor = Raylib.GetShaderLocation(s, "fogColor"),
             FogStart = Raylib.GetShaderLocation(s, "fogStart"),
@@ -191,15 +211,31 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         _opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
         foreach (var it in _opaque) DrawItem(it);
         GlFlush.Now();
-        // The sky, then the ground layers in order, each over the last: they test the depth of what stands on
-        // them but write none, so a later layer always covers an earlier one.
+        // The sky, writing no depth, then the ground layers from the top one down. Each layer writes depth and is
+        // pushed a step further back than the layer over it, so where layers lie one over another the top one is
+        // shaded and those under it fail the depth test before they are shaded: a pixel of ground costs one layer.
+        // Every layer is pushed back at least one step, so that a print or a shadow lying on the ground still shows.
         Rlgl.DisableDepthMask();
         SetFog(cam, sky: true);
         foreach (var it in _sky) DrawItem(it);
         SetFog(cam, sky: false);
-        _ground.Sort((a, b) => a.Key.CompareTo(b.Key));
-        foreach (var it in _ground) DrawItem(it);
-        Rlgl.EnableDepthMask();
+        // Without the offset (no GL library found to take it from) the layers are painted from the bottom one up
+        // instead, each over the last, writing no depth.
+        bool stepped = GlState.CanOffset;
+        if (stepped) Rlgl.EnableDepthMask();
+        _ground.Sort(stepped ? static (a, b) => b.Key.CompareTo(a.Key) : static (a, b) => a.Key.CompareTo(b.Key));
+        int layer = int.MinValue, step = 0;
+        foreach (var it in _ground)
+        {
+            if (stepped && (int)it.Key != layer)
+            {
+                layer = (int)it.Key;
+                GlState.PolygonOffset(++step * GroundStepSlope, step * GroundStepUnits);
+            }
+            DrawItem(it);
+        }
+        if (stepped) GlState.PolygonOffset(0, 0);
+        else Rlgl.EnableDepthMask();
         GlFlush.Now();
         DrawParticles(scene);
         GlFlush.Now();
@@ -250,9 +286,11 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var dir = sun != null ? M(sun.direction) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
         var col = sun != null ? new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity : new Vector3(0.45f);
         var amb = sun != null ? new Vector3(sun.ambient.r, sun.ambient.g, sun.ambient.b) : new Vector3(0.55f);
-        foreach (var (s, l) in new[] { (_lit, _litLocs), (_unlit, _unlitLocs) })
+        // The light on a face turned straight up, as the lit shader works it out for such a face.
+        var lightUp = amb + col * MathF.Max(Vector3.Dot(Vector3.UnitY, -dir), 0f);
+        foreach (var (s, l) in _shaders)
         {
-            if (!Custom(s)) continue;
+            if (s.Id == _flat.Id) Raylib.SetShaderValue(s, l.LightUp, lightUp, ShaderUniformDataType.Vec3);
             if (s.Id == _lit.Id)
             {
                 Raylib.SetShaderValue(s, l.LightDir, dir, ShaderUniformDataType.Vec3);
@@ -268,8 +306,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
 
     void SetFog(SceneCamera cam, bool sky)
     {
-        foreach (var (s, l) in new[] { (_lit, _litLocs), (_unlit, _unlitLocs) })
-            if (Custom(s)) Raylib.SetShaderValue(s, l.FogMax, sky ? 0f : cam.fogMax, ShaderUniformDataType.Float);
+        foreach (var (s, l) in _shaders) Raylib.SetShaderValue(s, l.FogMax, sky ? 0f : cam.fogMax, ShaderUniformDataType.Float);
     }
 
     void Collect(SceneObject o)
@@ -554,10 +591,10 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             int sub = entry.Sub[i];
             var mat = mats.Length == 0 ? null : mats[Math.Min(sub, mats.Length - 1)];
             if (mat?.shader == "Sky") _sky.Add(new Item(entry, i, mat, m, 0));
-            else if (r.groundLayer > 0) _ground.Add(new Item(entry, i, mat, m, r.groundLayer + _ground.Count * 1e-6f));
+            else if (r.groundLayer > 0) _ground.Add(new Item(entry, i, mat, m, r.groundLayer + _ground.Count * 1e-6f, entry.FacesUp(i) && KeepsUp(world)));
             else if (mat != null && mat.IsTransparent && mat.IsUnlit && entry.Parts[i].VertexCount <= DecalVertices && entry.Parts[i].Indices == null) _decals.Add(new Item(entry, i, mat, world, 0));
             else if (mat != null && mat.IsTransparent) _transparent.Add(new Item(entry, i, mat, m, Vector3.DistanceSquared(centre, _eye)));
-            else opaque.Add(new Item(entry, i, mat, m, Vector3.Distance(centre, _eye) + entry.Radius));
+            else opaque.Add(new Item(entry, i, mat, m, Vector3.Distance(centre, _eye) + entry.Radius, entry.FacesUp(i) && KeepsUp(world)));
         }
     }
 
@@ -620,7 +657,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var tex = mat?.mainPicture is { } pic ? TextureOf(pic) : null;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? _white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibHost.ToColor(mat?.color ?? RgbaColor.white);
-        var shader = mat == null || !mat.IsUnlit ? _lit : _unlit;
+        var shader = mat != null && mat.IsUnlit ? _unlit : it.FacesUp && Custom(_flat) ? _flat : _lit;
         material.Shader = Custom(shader) ? shader : _material.Shader;
         Raylib.DrawMesh(it.Entry.Parts[it.Part], material, it.M);
     }
@@ -708,9 +745,27 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         }
         e.Parts = parts.ToArray();
         e.Sub = subs.ToArray();
+        e.Up = subs.Select(sub => FacesUp(mesh, mesh.submeshes[sub])).ToArray();
         _meshes[mesh.Id] = e;
         return e;
     }
+
+    /// <summary>Whether every vertex of a submesh has its normal straight up.</summary>
+    static bool FacesUp(Mesh mesh, int[] tri)
+    {
+        if (tri.Length == 0 || mesh.normals.Length < mesh.vertices.Length) return false;
+        foreach (int i in tri)
+        {
+            if ((uint)i >= (uint)mesh.normals.Length) return false;
+            var n = mesh.normals[i];
+            if (n.x != 0 || n.z != 0 || n.y <= 0) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether a model's placement keeps an upward normal pointing straight up (no tilt, no scale that bends it).</summary>
+    static bool KeepsUp(Matrix4x4 world) =>
+        MathF.Abs(world.M12) < 1e-5f && MathF.Abs(world.M32) < 1e-5f && MathF.Abs(world.M21) < 1e-5f && MathF.Abs(world.M23) < 1e-5f && world.M22 > 0;
 
     void Collect()
     {

@@ -158,6 +158,33 @@ public class RaceSceneContentTests
     }
 
     /// <summary>
+    /// The renderer shows the higher of two ground layers where they lie one on another, and leaves two parts of one
+    /// layer to the depth test: no two parts of a layer may overlap, or where they meet in depth (Happy Valley's
+    /// apron on its field) they flicker.
+    /// </summary>
+    [Theory]
+    [InlineData(RaceScene.ShaTin, -295f, 1490f, -390f, 295f)]
+    [InlineData(RaceScene.HappyValley, -400f, 400f, -400f, 400f)]
+    public void GroundLayers_NoTwoPartsOfALayerOverlap(string sceneName, float x0, float x1, float z0, float z1)
+    {
+        Load(sceneName);
+        var parts = SceneObject.Find("Environment")!.GetComponentsInChildren<ModelRenderer>()
+            .Where(r => r.groundLayer > 0 && r.mesh != null).GroupBy(r => (r.groundLayer, r.gameObject.Parent!.name))
+            .Select(g => (g.Key.groundLayer, g.Key.name, surface: new Surface(g.Select(r => r.mesh!)))).ToArray();
+        var overlaps = new List<string>();
+        foreach (var a in parts)
+            foreach (var b in parts.Where(b => b.groundLayer == a.groundLayer && string.CompareOrdinal(b.name, a.name) > 0))
+            {
+                int n = 0;
+                for (float x = x0; x < x1; x += 1.7f)
+                    for (float z = z0; z < z1; z += 1.7f)
+                        if (a.surface.HeightAt(x, z) != null && b.surface.HeightAt(x, z) != null) n++;
+                if (n > 0) overlaps.Add($"{a.name} and {b.name} (layer {a.groundLayer}): {n} points");
+            }
+        Assert.True(overlaps.Count == 0, string.Join("; ", overlaps));
+    }
+
+    /// <summary>
     /// Each lap's surface is closed where it ends at its beginning: no edge across the track is left open, where a
     /// hairline of haze would show (nothing lies under a running surface to fill it).
     /// </summary>
