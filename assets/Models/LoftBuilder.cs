@@ -20,7 +20,7 @@ internal sealed class LoftBuilder
     /// How far off the model being built (on the building thread) is seen: 0 close, 1 with about half the points round
     /// and half the sections along each tube (a quarter of the triangles with the same outline), 2 and more further
     /// off still, where a tube keeps only the points round and the sections along that move its outline by more than
-    /// <see cref="Tolerance"/>, and one thinner than that is left out.
+    /// <see cref="Tolerance"/>, and one thinner than a quarter of that is left out.
     /// </summary>
     [ThreadStatic] public static int Coarse;
 
@@ -71,7 +71,7 @@ internal sealed class LoftBuilder
             // Points round: enough that a chord cuts no deeper than the tolerance into the widest section.
             around = Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(Math.Max(-1f, 1f - tol / r))), 3, Math.Max(3, (around + 1) / 2));
             var keep = Thinned(sections, tol);
-            alongAt = keep.Select(i => i / (float)(sections.Count - 1)).ToArray();
+            alongAt = keep.Select(i => sections.Count == 1 ? 0f : i / (float)(sections.Count - 1)).ToArray();
             sections = keep.Select(i => sections[i]).ToList();
         }
         else if (Coarse == 1)

@@ -231,4 +231,20 @@ public class RunnerPoseTests
         var sections = radii.Select((r, i) => Ring(i * 0.1f, r)).ToList();
         Assert.Equal(kept, LoftBuilder.Thinned(sections, 0.03f));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ALoftOfOneSection_GivesFinitePoints_AtEveryLevel(int level)
+    {
+        var b = new LoftBuilder();
+        LoftBuilder.Coarse = level;
+        try { b.Loft(0, new[] { Ring(0, 0.3f) }, 12, (along, f) => new Vec2(along, f)); }
+        finally { LoftBuilder.Coarse = 0; }
+        var mesh = b.Build("disc", Vector3.Zero);
+        Assert.NotEmpty(mesh.vertices);
+        Assert.All(mesh.uv, uv => Assert.True(float.IsFinite(uv.x) && float.IsFinite(uv.y), $"uv {uv.x}, {uv.y}"));
+    }
 }
