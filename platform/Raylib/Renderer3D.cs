@@ -745,7 +745,8 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         }
         e.Parts = parts.ToArray();
         e.Sub = subs.ToArray();
-        e.Up = subs.Select(sub => FacesUp(mesh, mesh.submeshes[sub])).ToArray();
+        e.Up = new bool[subs.Count];
+        for (int k = 0; k < subs.Count; k++) e.Up[k] = FacesUp(mesh, mesh.submeshes[subs[k]]);
         _meshes[mesh.Id] = e;
         return e;
     }
