@@ -179,4 +179,72 @@ public class RunnerPoseTests
             }
         }
     }
+
+    public static TheoryData<string, int, string[]> FarLevels => new()
+    {
+        // rig, level, the parts that may have nothing left at that level (thinner than a pixel there)
+        { "horse", 2, Array.Empty<string>() },
+        { "horse", 3, Array.Empty<string>() },
+        { "jockey", 2, Array.Empty<string>() },
+        { "jockey", 3, new[] { "whip", "whipLeft" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarLevels))]
+    public void FarCopies_HaveTheSameParts_FewerTriangles_AndStayWithinTheirTolerance(string which, int level, string[] mayVanish)
+    {
+        var rig = which == "horse" ? HorseModels.HorseRig : HorseModels.JockeyRig;
+        var closer = rig.Level(level - 1);
+        var far = rig.Level(level);
+        Assert.NotSame(closer, far);
+        Assert.True(far.TriangleCount < closer.TriangleCount * 0.85f, $"{far.TriangleCount} triangles against {closer.TriangleCount}");
+        Assert.True(closer.coarseBelow < rig.Level(level - 2).coarseBelow, "each copy is drawn smaller on the screen than the one before");
+        Assert.Equal(rig.parts.Select(p => (p.name, p.parent, p.offset, p.mesh == null)), far.parts.Select(p => (p.name, p.parent, p.offset, p.mesh == null)));
+        float tol = LoftBuilder.Tolerance(level);
+        for (int i = 0; i < rig.parts.Length; i++)
+        {
+            if (rig.parts[i].mesh is not { } fine) continue;
+            var rough = far.parts[i].mesh!;
+            Assert.Equal(fine.submeshes.Count, rough.submeshes.Count);
+            if (rough.submeshes.All(t => t.Length == 0)) { Assert.Contains(rig.parts[i].name, mayVanish); continue; }
+            foreach (var axis in new Func<Vec3, float>[] { v => v.x, v => v.y, v => v.z })
+            {
+                Assert.InRange(rough.vertices.Max(axis) - fine.vertices.Max(axis), -tol - 0.01f, 0.01f);
+                Assert.InRange(rough.vertices.Min(axis) - fine.vertices.Min(axis), -0.01f, tol + 0.01f);
+            }
+        }
+    }
+
+    static LoftBuilder.Section Ring(float z, float r) => new(new Vector3(0, 0, z), Vector3.UnitY, Vector3.UnitX, r, r);
+
+    [Theory]
+    // radii of sections 0.1 m apart, the sections kept within 3 cm: a straight or tapering run keeps its ends, a bump
+    // or a step keeps the sections that make it, one under the tolerance goes.
+    [InlineData(new[] { 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f }, new[] { 0, 5 })]
+    [InlineData(new[] { 0.1f, 0.2f, 0.3f, 0.4f, 0.5f }, new[] { 0, 4 })]
+    [InlineData(new[] { 0.2f, 0.2f, 0.2f, 0.28f, 0.2f, 0.2f, 0.2f }, new[] { 0, 2, 3, 4, 6 })]
+    [InlineData(new[] { 0.2f, 0.2f, 0.2f, 0.22f, 0.2f, 0.2f, 0.2f }, new[] { 0, 6 })]
+    [InlineData(new[] { 0.05f, 0.3f, 0.33f, 0.34f, 0.34f, 0.3f, 0.05f }, new[] { 0, 1, 4, 5, 6 })]
+    [InlineData(new[] { 0.1f, 0.3f }, new[] { 0, 1 })]
+    public void Thinned_KeepsTheSectionsThatShapeATube(float[] radii, int[] kept)
+    {
+        var sections = radii.Select((r, i) => Ring(i * 0.1f, r)).ToList();
+        Assert.Equal(kept, LoftBuilder.Thinned(sections, 0.03f));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ALoftOfOneSection_GivesFinitePoints_AtEveryLevel(int level)
+    {
+        var b = new LoftBuilder();
+        LoftBuilder.Coarse = level;
+        try { b.Loft(0, new[] { Ring(0, 0.3f) }, 12, (along, f) => new Vec2(along, f)); }
+        finally { LoftBuilder.Coarse = 0; }
+        var mesh = b.Build("disc", Vector3.Zero);
+        Assert.NotEmpty(mesh.vertices);
+        Assert.All(mesh.uv, uv => Assert.True(float.IsFinite(uv.x) && float.IsFinite(uv.y), $"uv {uv.x}, {uv.y}"));
+    }
 }
