@@ -68,8 +68,9 @@ public static partial class RenderBench
         var scene = land == 2 ? GameScenes.HappyValley : GameScenes.ShaTin;
         r.Host.Start(scene);
         if (!r.ReachScene(scene)) throw new InvalidOperationException("the race scene did not come up");
-        if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } folder)
-            Shots(r, folder, $"{(practice ? "practice-" : "")}{RaceCourses.Track(land).ToLowerInvariant()}{(land == 2 ? "-hv" : "")}-{distance}", distance);
+        string prefix = $"{(practice ? "practice-" : "")}{RaceCourses.Track(land).ToLowerInvariant()}{(land == 2 ? "-hv" : "")}-{distance}";
+        if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } folder) Shots(r, folder, prefix, distance);
+        if (Environment.GetEnvironmentVariable("BENCH_SWEEP") is { Length: > 0 } sweep) Sweep(r, sweep, prefix);
     }
 
     /// <summary>Runs the race frame by frame at 60 Hz steps and captures the moments a viewer judges it by.</summary>
@@ -80,7 +81,6 @@ public static partial class RenderBench
         float D = distance * 100f;
         float Leader() { float m = 0; for (int h = 1; h <= 14; h++) m = Math.Max(m, (float)RunV.gRacRunHor[h]); return m; }
         int stalls = 0, replay = 0, board = 0;
-        bool Board() => r.Host.Scenes.Current?.Scripts.OfType<MainF>().FirstOrDefault()?.lResultScreen == true;
         var moments = new (string name, Func<bool> when)[]
         {
             ("1-stalls", () => RunV.gRacStatus == 6 && ++stalls > 120),
@@ -89,7 +89,7 @@ public static partial class RenderBench
             ("4-home-turn", () => RunV.gRacStatus == 8 && Leader() > D - 55000),
             ("5-finish", () => RunV.gRacStatus >= 8 && RunV.gRacMode != 6 && Leader() > D - 300),
             ("6-replay", () => RunV.gRacMode == 6 && ++replay > 240),
-            ("7-board", () => Board() && ++board > 30),
+            ("7-board", () => OnBoard(r) && ++board > 30),
         };
         foreach (var (name, when) in moments)
         {
@@ -98,6 +98,9 @@ public static partial class RenderBench
             r.Run(1);
         }
     }
+
+    /// <summary>Whether the race scene shows its result board.</summary>
+    static bool OnBoard(RenderRun r) => r.Host.Scenes.Current?.Scripts.OfType<MainF>().FirstOrDefault()?.lResultScreen == true;
 }
 
 public static partial class RenderBench

@@ -637,8 +637,8 @@ internal static class RaceCourse
         }
         var heights = new SurfaceHeights(sections);
         var samples = sections.SelectMany(s => s).Select(s => s.At(1400)).ToArray();
+        const float cell = 2 * half / n, fine = cell / 2;
         var ys = new float[n + 1, n + 1];
-        const float cell = 2 * half / n;
         for (int i = 0; i <= n; i++)
             for (int j = 0; j <= n; j++)
             {
@@ -660,22 +660,77 @@ internal static class RaceCourse
                 float k = Math.Clamp((r - fade0) / (fade1 - fade0), 0, 1) * (1 - near);
                 ys[i, j] = y * (1 - k) + -0.1f * k;
             }
-        // The field is drawn whole, under the running surfaces too: nothing lies under it, so a square left out or
-        // cut along a surface's edge shows the haze through any crack where the two do not meet to the pixel.
-        var f = new MeshBuilder(1);
-        var ids = new int[n + 1, n + 1];
-        for (int i = 0; i <= n; i++)
-            for (int j = 0; j <= n; j++)
+        // The field's squares are 10 m; those that reach under the lap's edge are split into four of 5 m, so that
+        // more of the field under the lap can be left out. The points of the 5 m grid lie on the 10 m squares'
+        // own triangles (each split along the diagonal from its low corner), so the field keeps its shape.
+        const int m = 2 * n;
+        var fy = new float[m + 1, m + 1];
+        for (int a = 0; a <= m; a++)
+            for (int c = 0; c <= m; c++)
             {
-                float x = -half + cell * i, z = -half + cell * j;
-                ids[i, j] = f.Vertex(new Vec3(x, ys[i, j], z), Vec3.up, new Vec2(x / 12f, z / 12f));
+                if (a % 2 == 0 && c % 2 == 0) { fy[a, c] = ys[a / 2, c / 2]; continue; }
+                int i = Math.Min(a / 2, n - 1), j = Math.Min(c / 2, n - 1);
+                float u = (a - 2 * i) / 2f, v = (c - 2 * j) / 2f;
+                float y00 = ys[i, j], y10 = ys[i + 1, j], y01 = ys[i, j + 1], y11 = ys[i + 1, j + 1];
+                fy[a, c] = u >= v ? y00 + (y10 - y00) * u + (y11 - y10) * v : y00 + (y01 - y00) * v + (y11 - y01) * u;
             }
+        // The field is left out only in whole squares that lie wholly under the lap, HoleMargin or more inside its
+        // edges. No square is cut: every square kept is one of the grid's, sharing its corners with its neighbours,
+        // and a 10 m square beside a split one takes the split side's middle point as a corner of its own (its
+        // triangles fan out from its centre), so no point of one square lies part-way along another's edge and no
+        // crack opens between them. A low view that slips under the lap's edge meets the field before it reaches
+        // the hole; nothing lies under the field, so the haze would show through any gap. The chutes keep the
+        // field under them: each is cut where it runs under the lap, in pieces that do not share their points.
+        var lap = Cover(Enumerable.Range(0, HappyValleyPieces.Length).Where(i => !HappyValleyPieces[i].Chute).Select(i => sections[i]), HoleMargin);
+        bool Hole(int i, int j, int size) => lap.Covered(-half + fine * i, -half + fine * j, -half + fine * (i + size), -half + fine * (j + size));
+        var split = new bool[n, n];
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
-                Face(f, ids[i, j], ids[i, j + 1], ids[i + 1, j + 1], ids[i + 1, j]);
+                split[i, j] = !Hole(2 * i, 2 * j, 2) && (Hole(2 * i, 2 * j, 1) || Hole(2 * i + 1, 2 * j, 1) || Hole(2 * i, 2 * j + 1, 1) || Hole(2 * i + 1, 2 * j + 1, 1));
+        bool Split(int i, int j) => i >= 0 && j >= 0 && i < n && j < n && split[i, j];
+        var f = new MeshBuilder(1);
+        var ids = new int[m + 1, m + 1];
+        for (int i = 0; i <= m; i++)
+            for (int j = 0; j <= m; j++)
+            {
+                float x = -half + fine * i, z = -half + fine * j;
+                ids[i, j] = f.Vertex(new Vec3(x, fy[i, j], z), Vec3.up, new Vec2(x / 12f, z / 12f));
+            }
+        var ring = new List<int>(8);
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+            {
+                int a = 2 * i, c = 2 * j;
+                if (split[i, j])
+                {
+                    for (int qa = a; qa < a + 2; qa++)
+                        for (int qc = c; qc < c + 2; qc++)
+                            if (!Hole(qa, qc, 1)) Face(f, ids[qa, qc], ids[qa, qc + 1], ids[qa + 1, qc + 1], ids[qa + 1, qc]);
+                    continue;
+                }
+                if (Hole(a, c, 2)) continue;
+                if (!Split(i, j - 1) && !Split(i + 1, j) && !Split(i, j + 1) && !Split(i - 1, j))
+                {
+                    Face(f, ids[a, c], ids[a, c + 2], ids[a + 2, c + 2], ids[a + 2, c]);
+                    continue;
+                }
+                ring.Clear();
+                ring.Add(ids[a, c]);
+                if (Split(i, j - 1)) ring.Add(ids[a + 1, c]);
+                ring.Add(ids[a + 2, c]);
+                if (Split(i + 1, j)) ring.Add(ids[a + 2, c + 1]);
+                ring.Add(ids[a + 2, c + 2]);
+                if (Split(i, j + 1)) ring.Add(ids[a + 1, c + 2]);
+                ring.Add(ids[a, c + 2]);
+                if (Split(i - 1, j)) ring.Add(ids[a, c + 1]);
+                for (int k = 0; k < ring.Count; k++) f.TriangleToward(0, ids[a + 1, c + 1], ring[k], ring[(k + 1) % ring.Count], Vec3.up);
+            }
         // The layer of the far ground round it (the two only meet at the field's edge), under the apron laid on it.
         built.Add("GroundHeights", f.Build("GroundHeights"), new[] { grass }, 1);
     }
+
+    /// <summary>How far inside the lap's edges (m) a square of Happy Valley's field must lie to be left out.</summary>
+    const float HoleMargin = 2f;
 
     /// <summary>How far beside a running surface (m) Happy Valley's field takes the surface's height.</summary>
     const float NearSurface = 15f;

@@ -143,21 +143,93 @@ public class RaceSceneContentTests
             for (float z = z0; z < z1; z += 2.3f)
                 if (all.HeightAt(x, z) == null) holes.Add($"({x}, {z})");
         Assert.True(holes.Count == 0, holes.Count + " holes: " + string.Join(" ", holes.Take(10)));
-        // Happy Valley's field is drawn whole, under its surfaces too.
-        if (sceneName == RaceScene.HappyValley) return;
         int under = 0, runs = 0;
-        foreach (var (land, distance) in RaceCourses.All.Where(r => r.Land != 2))
+        foreach (var (land, distance) in RaceCourses.All.Where(r => (r.Land == 2) == (sceneName == RaceScene.HappyValley)))
             for (float s = 0; s <= distance * 100f; s += 1000f)
             {
                 var p = MainF.CoursePoint(land, distance, s, 1400, out _);
                 runs++;
                 if (ground.HeightAt(p.x, p.z) != null) under++;
             }
-        // Only where the ground's squares straddle the edge of a surface does some of it stay under it.
+        // Only where the ground's squares straddle the edge of a surface (at Happy Valley, come within a margin of
+        // one) does some of it stay under it.
         Assert.True(under <= runs / 20, $"{under} of {runs} points mid-track have ground under them");
+        if (sceneName != RaceScene.HappyValley) return;
+        // Happy Valley's field is left out only well inside the lap: wherever it is missing, the lap lies under the
+        // point and 2 m all round it.
+        var lap = new Surface(M("TurfSurface"));
+        var bare = new List<string>();
+        for (float x = x0; x < x1; x += 0.7f)
+            for (float z = z0; z < z1; z += 0.7f)
+            {
+                if (ground.HeightAt(x, z) != null) continue;
+                bool round = lap.HeightAt(x, z) != null;
+                for (int k = 0; k < 16 && round; k++)
+                    round = lap.HeightAt(x + 2f * MathF.Cos(k * MathF.PI / 8), z + 2f * MathF.Sin(k * MathF.PI / 8)) != null;
+                if (!round) bare.Add($"({x}, {z})");
+            }
+        Assert.True(bare.Count == 0, bare.Count + " points of the field's hole within 2 m of the lap's edge: " + string.Join(" ", bare.Take(10)));
     }
 
     /// <summary>
+    /// Happy Valley's field is made of its grid's own squares, none cut: every point is a point of the 5 m grid, no
+    /// triangle is a sliver, and no point lies part-way along another triangle's edge (where a crack would open
+    /// between the triangles on either side of that edge). The points between the 10 m squares' corners lie on those
+    /// squares' own two triangles, so the field has the shape it has when drawn in 10 m squares. Most of it is there.
+    /// </summary>
+    [Fact]
+    public void HappyValleysField_IsWholeSquaresOfItsGrid_WithNoPointPartWayAlongAnEdge()
+    {
+        Load(RaceScene.HappyValley);
+        const float step = 5f, half = 380f;
+        var faults = new List<string>();
+        var points = new HashSet<(int, int)>();
+        var edges = new HashSet<((int, int), (int, int))>();
+        var heights = new Dictionary<(int, int), float>();
+        float area = 0;
+        foreach (var r in Obj("GroundHeights").GetComponentsInChildren<ModelRenderer>())
+        {
+            var v = r.mesh!.vertices;
+            foreach (var t in r.mesh.submeshes)
+                for (int i = 0; i + 2 < t.Length; i += 3)
+                {
+                    var tri = new (int, int)[3];
+                    for (int k = 0; k < 3; k++)
+                    {
+                        float gx = (v[t[i + k]].x + half) / step, gz = (v[t[i + k]].z + half) / step;
+                        tri[k] = ((int)MathF.Round(gx), (int)MathF.Round(gz));
+                        if (MathF.Abs(gx - tri[k].Item1) > 1e-4f || MathF.Abs(gz - tri[k].Item2) > 1e-4f) faults.Add($"point off the grid {v[t[i + k]]}");
+                        points.Add(tri[k]);
+                        heights[tri[k]] = v[t[i + k]].y;
+                    }
+                    var (a, b, c) = (tri[0], tri[1], tri[2]);
+                    float twice = MathF.Abs((b.Item1 - a.Item1) * (c.Item2 - a.Item2) - (b.Item2 - a.Item2) * (c.Item1 - a.Item1)) * step * step;
+                    if (twice < step * step - 0.01f) faults.Add($"sliver {v[t[i]]} {v[t[i + 1]]} {v[t[i + 2]]}");
+                    area += twice / 2;
+                    edges.Add((a, b)); edges.Add((b, c)); edges.Add((c, a));
+                }
+        }
+        foreach (var (p, q) in edges)
+        {
+            int dx = q.Item1 - p.Item1, dz = q.Item2 - p.Item2, g = Gcd(Math.Abs(dx), Math.Abs(dz));
+            for (int k = 1; k < g; k++)
+                if (points.Contains((p.Item1 + dx / g * k, p.Item2 + dz / g * k))) faults.Add($"a point part-way along the edge {p} {q}");
+        }
+        foreach (var ((gx, gz), y) in heights)
+        {
+            // Between two corners of a side, or at a square's middle (on the diagonal from its low corner); a
+            // middle whose square lost a corner to a hole under the lap is left unchecked.
+            var (dx, dz) = (gx % 2, gz % 2) switch { (1, 0) => (1, 0), (0, 1) => (0, 1), _ => (1, 1) };
+            if ((gx % 2, gz % 2) == (0, 0) || !heights.TryGetValue((gx - dx, gz - dz), out float y0) || !heights.TryGetValue((gx + dx, gz + dz), out float y1)) continue;
+            if (MathF.Abs(y - (y0 + y1) / 2) > 1e-4f) faults.Add($"point ({gx}, {gz}) {y - (y0 + y1) / 2} m off its square's triangles");
+        }
+        Assert.True(faults.Count == 0, faults.Count + " faults: " + string.Join("\n", faults.Take(10)));
+        // Squares are left out under the lap only.
+        Assert.InRange(area, 0.75f * (2 * half) * (2 * half), (2 * half) * (2 * half) - 1);
+    }
+
+    static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
+
     /// The renderer shows the higher of two ground layers where they lie one on another, and leaves two parts of one
     /// layer to the depth test: no two parts of a layer may overlap, or where they meet in depth (Happy Valley's
     /// apron on its field) they flicker.
@@ -218,7 +290,9 @@ public class RaceSceneContentTests
     /// enough for a gap of a centimetre to show), across every edge of a surface laid over the ground (the running
     /// surfaces', the ponds'), from both sides, each passing the edge at the surface's height or a little before or
     /// after it: each must come down on one of the ground layers from above. One that slips under a layer's edge
-    /// or between two layers would show the haze through the course.
+    /// or between two layers would show the haze through the course. Each is followed 16 m past the edge, across
+    /// the edge of the hole left in Happy Valley's field under the lap, which one that slips under the lap's edge
+    /// must not reach before it comes down on the field.
     /// </summary>
     [Theory]
     [InlineData(RaceScene.ShaTin)]
@@ -263,7 +337,7 @@ public class RaceSceneContentTests
                     {
                         float slope = MathF.Tan(elev * MathF.PI / 180f);
                         var through = at + dir * pass;
-                        if (!Lands(layers, through - dir * 4f + new Vec3(0, 4f * slope, 0), dir, slope, 8f))
+                        if (!Lands(layers, through - dir * 4f + new Vec3(0, 4f * slope, 0), dir, slope, 20f))
                             gaps.Add($"at {at} toward {dir} at {elev} deg passing {pass} m");
                     }
         }
