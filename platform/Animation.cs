@@ -20,39 +20,11 @@ public sealed class ModelRig
     public ModelPart[] parts = Array.Empty<ModelPart>();
     /// <summary>
     /// The same parts with fewer triangles, posed the same way and drawn instead while the model stands smaller
-    /// on the screen than <see cref="coarseBelow"/>: far off, the detail is less than a pixel. It may have a coarser
-    /// copy of its own, drawn below its own <see cref="coarseBelow"/>.
+    /// on the screen than <see cref="coarseBelow"/>: far off, the detail is less than a pixel.
     /// </summary>
     public ModelRig? coarse;
-    /// <summary>
-    /// Height on the 720-line screen (pixels) of the model's bounding sphere (that of the closest copy) below which
-    /// <see cref="coarse"/> is drawn.
-    /// </summary>
+    /// <summary>Height on the 720-line screen (pixels) of the model's bounding sphere below which <see cref="coarse"/> is drawn.</summary>
     public float coarseBelow = 450f;
-    /// <summary>A model drawn coarser in the last frame stays so until it stands this much taller than the limit.</summary>
-    public const float CoarseHysteresis = 1.15f;
-
-    /// <summary>
-    /// Which copy to draw (0 this rig, 1 its coarse copy, 2 that one's, ...) for a model whose bounding sphere stands
-    /// <paramref name="height"/> pixels tall, drawn at level <paramref name="last"/> in the last frame: a model at a
-    /// limit does not flicker between two copies.
-    /// </summary>
-    public int LevelFor(float height, int last)
-    {
-        int level = 0;
-        for (var pick = this; pick.coarse is { } next && next.parts.Length == parts.Length
-            && height < (last > level ? pick.coarseBelow * CoarseHysteresis : pick.coarseBelow); pick = next)
-            level++;
-        return level;
-    }
-
-    /// <summary>The copy at a level (0 this rig); the coarsest there is for a level past it.</summary>
-    public ModelRig Level(int level)
-    {
-        var pick = this;
-        for (int k = 0; k < level && pick.coarse != null; k++) pick = pick.coarse;
-        return pick;
-    }
     /// <summary>Opaque rectangles among the faces at rest, in the model's space (see <see cref="Occlusion"/>).</summary>
     public OccluderQuad[] occluders = Array.Empty<OccluderQuad>();
     public int IndexOf(string name) => Array.FindIndex(parts, p => p.name == name);

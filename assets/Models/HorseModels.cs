@@ -32,27 +32,16 @@ internal static class HorseModels
     static AnimationGraph? _horseGraph, _jockeyGraph;
     static Mesh? _shadow, _print;
 
-    public static ModelRig HorseRig => _horse ??= WithCoarse(BuildHorseRig, new[] { 450f, 380f, 190f });
-    public static ModelRig JockeyRig => _jockey ??= WithCoarse(BuildJockeyRig, new[] { 450f, 160f, 80f });
+    public static ModelRig HorseRig => _horse ??= WithCoarse(BuildHorseRig);
+    public static ModelRig JockeyRig => _jockey ??= WithCoarse(BuildJockeyRig);
 
-    /// <summary>
-    /// A rig with its copies for further off, each coarser than the last: the same parts, built with fewer points round
-    /// and along each tube. Each is drawn below a height on the screen at which what it leaves out is about 2 pixels.
-    /// </summary>
-    static ModelRig WithCoarse(Func<ModelRig> build, float[] below)
+    /// <summary>A rig with its far copy: the same parts, built with fewer points round and along each tube.</summary>
+    static ModelRig WithCoarse(Func<ModelRig> build)
     {
         var rig = build();
-        var level = rig;
-        try
-        {
-            for (int k = 1; k <= below.Length; k++)
-            {
-                LoftBuilder.Coarse = k;
-                level.coarseBelow = below[k - 1];
-                level = level.coarse = build();
-            }
-        }
-        finally { LoftBuilder.Coarse = 0; }
+        LoftBuilder.Coarse = true;
+        try { rig.coarse = build(); }
+        finally { LoftBuilder.Coarse = false; }
         return rig;
     }
     public static AnimationGraph HorseGraph => _horseGraph ??= BuildHorseGraph();

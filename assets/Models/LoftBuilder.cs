@@ -17,15 +17,10 @@ internal sealed class LoftBuilder
     readonly List<Vector3> _axis = new();
 
     /// <summary>
-    /// How far off the model being built (on the building thread) is seen: 0 close, 1 with about half the points round
-    /// and half the sections along each tube (a quarter of the triangles with the same outline), 2 and more further
-    /// off still, where a tube keeps only the points round and the sections along that move its outline by more than
-    /// <see cref="Tolerance"/>, and one thinner than a quarter of that is left out.
+    /// While set (on the building thread), tubes are built with about half the points round and half the sections
+    /// along: the far copy of a model, a quarter of the triangles with the same outline.
     /// </summary>
-    [ThreadStatic] public static int Coarse;
-
-    /// <summary>How far (metres) the surface of a copy built at a level beyond 1 may stray from the close one.</summary>
-    public static float Tolerance(int level) => level < 2 ? 0f : 0.03f * (1 << (level - 2));
+    [ThreadStatic] public static bool Coarse;
 
     public LoftBuilder(int materials = 1)
     {
@@ -62,19 +57,7 @@ internal sealed class LoftBuilder
     public void Loft(int material, IReadOnlyList<Section> sections, int around, Func<float, float, Vec2> uvOf, bool capStart = true, bool capEnd = true,
         float angleFrom = -1f, float angleTo = 1f)
     {
-        float[]? alongAt = null;
-        if (Coarse >= 2)
-        {
-            float tol = Tolerance(Coarse);
-            float r = sections.Max(s => MathF.Max(s.Rx, s.Ry));
-            if (r < tol / 4) return;
-            // Points round: enough that a chord cuts no deeper than the tolerance into the widest section.
-            around = Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(Math.Max(-1f, 1f - tol / r))), 3, Math.Max(3, (around + 1) / 2));
-            var keep = Thinned(sections, tol);
-            alongAt = keep.Select(i => sections.Count == 1 ? 0f : i / (float)(sections.Count - 1)).ToArray();
-            sections = keep.Select(i => sections[i]).ToList();
-        }
-        else if (Coarse == 1)
+        if (Coarse)
         {
             around = Math.Max(3, (around + 1) / 2);
             if (sections.Count > 3) sections = sections.Where((_, i) => i % 2 == 0 || i == sections.Count - 1).ToList();
@@ -86,7 +69,7 @@ internal sealed class LoftBuilder
         for (int r = 0; r < rows; r++)
         {
             var s = sections[r];
-            float along = alongAt?[r] ?? (rows == 1 ? 0 : r / (float)(rows - 1));
+            float along = rows == 1 ? 0 : r / (float)(rows - 1);
             for (int k = 0; k < cols; k++)
             {
                 float f = angleFrom + (angleTo - angleFrom) * k / around;
@@ -103,37 +86,6 @@ internal sealed class LoftBuilder
             }
         if (closed && capStart) Cap(material, sections[0], idx, 0, cols, uvOf(0, 1), sections.Count > 1 ? sections[1].Centre : sections[0].Centre + sections[0].Up);
         if (closed && capEnd) Cap(material, sections[rows - 1], idx, rows - 1, cols, uvOf(1, 1), rows > 1 ? sections[rows - 2].Centre : sections[0].Centre - sections[0].Up);
-    }
-
-    /// <summary>
-    /// The indices of the sections a tube needs within a tolerance: from each kept section, the furthest one on such that every section
-    /// skipped between lies within the tolerance of the tube drawn straight between the two (its centre and its half-axes).
-    /// The first and the last are always kept.
-    /// </summary>
-    internal static List<int> Thinned(IReadOnlyList<Section> sections, float tol)
-    {
-        var kept = new List<int> { 0 };
-        int from = 0;
-        while (from < sections.Count - 1)
-        {
-            int to = from + 1;
-            while (to + 1 < sections.Count && Spans(sections, from, to + 1, tol)) to++;
-            kept.Add(to);
-            from = to;
-        }
-        return kept;
-    }
-
-    static bool Spans(IReadOnlyList<Section> s, int a, int b, float tol)
-    {
-        for (int i = a + 1; i < b; i++)
-        {
-            float t = (i - a) / (float)(b - a);
-            var centre = Vector3.Lerp(s[a].Centre, s[b].Centre, t);
-            float rx = s[a].Rx + (s[b].Rx - s[a].Rx) * t, ry = s[a].Ry + (s[b].Ry - s[a].Ry) * t;
-            if (Vector3.Distance(centre, s[i].Centre) + MathF.Max(MathF.Abs(rx - s[i].Rx), MathF.Abs(ry - s[i].Ry)) > tol) return false;
-        }
-        return true;
     }
 
     void Cap(int material, Section s, int[,] idx, int row, int cols, Vec2 uv, Vector3 inside)

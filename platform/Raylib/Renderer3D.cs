@@ -50,9 +50,7 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     readonly RaylibGui _gui;
     readonly Dictionary<int, MeshEntry> _meshes = new();
-    readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new();
-    /// <summary>Per level of a rig's coarser copies (the first, its own coarser one, ...), each model's skin at that level.</summary>
-    readonly List<System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel>> _coarseSkins = new();
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> _skins = new(), _coarseSkins = new();
     readonly List<(WeakReference<ModelRenderer> Renderer, SkinnedModel Skin)> _skinList = new();
     readonly TextureCache _textures = new(mipmaps: true);
     readonly List<Item> _sky = new(), _ground = new(), _opaque = new(), _runners = new(), _transparent = new(), _decals = new();
@@ -334,10 +332,14 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         var world = Mirror * objWorld * Mirror;
         var centre = Vector3.Transform(skin.Entry.Centre, world);
         if (!InView(centre, skin.Entry.Radius)) return;
-        // Far off, the coarse copy of the rig, and further off its own coarser copy: they have the same parts, so
-        // they take the same pose.
-        if (rig.coarse != null && rig.LevelFor(ScreenHeight(centre, skin.Entry.Radius), LastLevel(r, rig)) is var level and > 0)
-            skin = SkinOf(CoarseSkins(level), r, rig.Level(level));
+        // Far off, the coarse copy of the rig: it has the same parts, so it takes the same pose. A model drawn
+        // coarse in the last frame stays so a little longer, so that one at the limit does not flicker between them.
+        if (rig.coarse is { } coarse && coarse.parts.Length == rig.parts.Length)
+        {
+            bool wasCoarse = _coarseSkins.TryGetValue(r, out var last) && last.Rig == coarse && last.DrawnInFrame == _frame - 1;
+            if (ScreenHeight(centre, skin.Entry.Radius) < (wasCoarse ? rig.coarseBelow * 1.15f : rig.coarseBelow))
+                skin = SkinOf(_coarseSkins, r, coarse);
+        }
         // A rig's rectangles are those of its own faces at rest: a posed rig, or its coarse copy, hides nothing.
         if (r.partPose == null) AddOccluders(skin.Rig.occluders, objWorld, r.materials);
         _rigs.Add((r, skin, objWorld, centre));
@@ -371,22 +373,6 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
             any |= hidden[k];
         }
         return any ? hidden : null;
-    }
-
-    /// <summary>The coarsest level of a rig's copies that a model was drawn at in the last frame (0: the rig itself, or not drawn).</summary>
-    int LastLevel(ModelRenderer r, ModelRig rig)
-    {
-        int level = 0;
-        var copy = rig.coarse;
-        for (int k = 1; copy != null && k <= _coarseSkins.Count; k++, copy = copy.coarse)
-            if (_coarseSkins[k - 1].TryGetValue(r, out var s) && s.Rig == copy && s.DrawnInFrame == _frame - 1) level = k;
-        return level;
-    }
-
-    System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> CoarseSkins(int level)
-    {
-        while (_coarseSkins.Count < level) _coarseSkins.Add(new());
-        return _coarseSkins[level - 1];
     }
 
     SkinnedModel SkinOf(System.Runtime.CompilerServices.ConditionalWeakTable<ModelRenderer, SkinnedModel> table, ModelRenderer r, ModelRig rig)
@@ -775,7 +761,7 @@ void main(){ vec4 t = texture(texture0, fragTexCoord)*colDiffuse; finalColor = v
         {
             var (wr, sk) = _skinList[i];
             if (wr.TryGetTarget(out var r) && ((_skins.TryGetValue(r, out var cur) && ReferenceEquals(cur, sk))
-                || _coarseSkins.Exists(t => t.TryGetValue(r, out var far) && ReferenceEquals(far, sk)))) continue;
+                || (_coarseSkins.TryGetValue(r, out var far) && ReferenceEquals(far, sk)))) continue;
             sk.Dispose();
             _skinList.RemoveAt(i);
         }

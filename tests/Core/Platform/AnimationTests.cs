@@ -147,47 +147,4 @@ public class AnimationTests
         host.Step(5);
         Assert.InRange(e.Count, 1, 5);
     }
-
-    // A rig with three coarser copies, drawn below 450, 380 and 190 pixels.
-    static ModelRig Chain()
-    {
-        static ModelRig Copy(float below) => new() { parts = new[] { new ModelPart { name = "a" } }, coarseBelow = below };
-        var rig = Copy(450);
-        rig.coarse = Copy(380);
-        rig.coarse.coarse = Copy(190);
-        rig.coarse.coarse.coarse = Copy(0);
-        return rig;
-    }
-
-    [Theory]
-    // sphere's height on the screen, level drawn in the last frame, level drawn now: a model only goes back to a
-    // closer copy once it stands 15 % taller than the limit it crossed.
-    [InlineData(500f, 0, 0)]
-    [InlineData(449f, 0, 1)]
-    [InlineData(500f, 1, 1)]
-    [InlineData(520f, 1, 0)]
-    [InlineData(379f, 0, 2)]
-    [InlineData(379f, 1, 2)]
-    [InlineData(430f, 2, 2)]
-    [InlineData(440f, 2, 1)]
-    [InlineData(500f, 3, 1)]
-    [InlineData(210f, 3, 3)]
-    [InlineData(220f, 3, 2)]
-    [InlineData(10f, 0, 3)]
-    public void CoarserCopies_AreChosenByHeight_WithoutFlickerAtALimit(float height, int last, int expected)
-    {
-        var rig = Chain();
-        int level = rig.LevelFor(height, last);
-        Assert.Equal(expected, level);
-        Assert.Same(Enumerable.Range(0, level).Aggregate(rig, (r, _) => r.coarse!), rig.Level(level));
-    }
-
-    [Fact]
-    public void CoarserCopies_StopAtACopyWithOtherParts()
-    {
-        var rig = Chain();
-        rig.coarse!.coarse!.parts = new[] { new ModelPart(), new ModelPart() };
-        Assert.Equal(1, rig.LevelFor(10f, 0));
-        Assert.Same(rig.coarse.coarse.coarse, rig.Level(9));
-    }
 }
