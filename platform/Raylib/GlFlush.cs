@@ -17,11 +17,14 @@ internal static unsafe class GlFlush
         if (Fn != null) Fn();
     }
 
-    static delegate* unmanaged<void> Resolve()
+    static delegate* unmanaged<void> Resolve() => (delegate* unmanaged<void>)Export("glFlush");
+
+    /// <summary>A GL function from the system's GL library (0 when there is none or it lacks the function).</summary>
+    internal static nint Export(string function)
     {
         foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFlush", out var fn))
-                return (delegate* unmanaged<void>)fn;
-        return null;
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, function, out var fn))
+                return fn;
+        return 0;
     }
 }

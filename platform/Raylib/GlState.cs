@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Homestretch.Platform.RaylibHost;
 
 /// <summary>
@@ -15,17 +13,11 @@ internal static unsafe class GlState
 
     static GlState()
     {
-        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-            if (NativeLibrary.TryLoad(name, out var lib)
-                && NativeLibrary.TryGetExport(lib, "glPolygonOffset", out var offset)
-                && NativeLibrary.TryGetExport(lib, "glEnable", out var enable)
-                && NativeLibrary.TryGetExport(lib, "glDisable", out var disable))
-            {
-                Offset = (delegate* unmanaged<float, float, void>)offset;
-                Enable = (delegate* unmanaged<uint, void>)enable;
-                Disable = (delegate* unmanaged<uint, void>)disable;
-                return;
-            }
+        nint offset = GlFlush.Export("glPolygonOffset"), enable = GlFlush.Export("glEnable"), disable = GlFlush.Export("glDisable");
+        if (offset == 0 || enable == 0 || disable == 0) return;
+        Offset = (delegate* unmanaged<float, float, void>)offset;
+        Enable = (delegate* unmanaged<uint, void>)enable;
+        Disable = (delegate* unmanaged<uint, void>)disable;
     }
 
     /// <summary>Whether the polygon offset was found (the ground's layers are drawn another way without it).</summary>
